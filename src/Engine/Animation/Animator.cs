@@ -1,0 +1,97 @@
+using Singalong.Engine.Core;
+using Singalong.Engine.Scene;
+
+namespace Singalong.Engine.Animation;
+
+/// <summary>
+/// Drives a controller with integer parameters and triggers. It advances after every Update of the frame: first
+/// the transitions, then the clip's time, its events and its sample. Advancing never depends on drawing.
+/// </summary>
+public sealed class Animator : Component
+{
+    private AnimatorController? _controller;
+    private readonly Dictionary<string, int> _ints = new();
+    private readonly HashSet<string> _triggers = new();
+    private AnimatorState? _state;
+    private float _time;
+    public bool enabled = true;
+    public float speed = 1f;
+
+    public AnimatorController? runtimeAnimatorController
+    {
+        get => _controller;
+        set { _controller = value; _state = null; _time = 0; }
+    }
+
+    public bool isActiveAndEnabled => enabled && gameObject.activeInHierarchy;
+    public string? CurrentStateName => _state?.name;
+    public float StateTime => _time;
+
+    internal override void OnAttached() => World.Current?.animators.Add(this);
+
+    public void SetInteger(string name, int value) => _ints[name] = value;
+    public int GetInteger(string name) => _ints.TryGetValue(name, out var v) ? v : 0;
+    public void SetTrigger(string name) => _triggers.Add(name);
+    public void ResetTrigger(string name) => _triggers.Remove(name);
+    public bool IsTriggerSet(string name) => _triggers.Contains(name);
+
+    /// <summary>Jumps to a state and starts its clip from the beginning.</summary>
+    public void Play(string stateName)
+    {
+        if (_controller != null && _controller.states.TryGetValue(stateName, out var s)) Enter(s);
+    }
+
+    private void Enter(AnimatorState s)
+    {
+        _state = s; _time = 0;
+        Safe(() => s.clip.sample?.Invoke(0));
+    }
+
+    internal void Advance(float dt)
+    {
+        if (_controller == null) return;
+        if (_state == null && _controller.states.TryGetValue(_controller.defaultState, out var d)) Enter(d);
+        foreach (var t in _controller.anyState)
+        {
+            if (t.trigger != null && !_triggers.Contains(t.trigger)) continue;
+            if (t.condition != null && !t.condition(this)) continue;
+            if (!t.canTransitionToSelf && _state?.name == t.target) { if (t.trigger != null) _triggers.Remove(t.trigger); continue; }
+            if (t.trigger != null) _triggers.Remove(t.trigger);
+            if (_controller.states.TryGetValue(t.target, out var target)) { Enter(target); break; }
+        }
+        if (_state == null) return;
+        var clip = _state.clip;
+        float before = _time;
+        _time += dt * speed;
+        foreach (var (time, action) in clip.events)
+        {
+            if (clip.loop)
+            {
+                float a = Mathf.Repeat(before, clip.length), b = a + (_time - before);
+                if ((time > a && time <= b) || (time + clip.length > a && time + clip.length <= b)) Safe(action);
+            }
+            else if (time > before && time <= _time) Safe(action);
+            else if (before == 0 && time == 0 && _time > 0) Safe(action);
+        }
+        if (_state != null && _state.clip == clip)
+        {
+            if (!clip.loop && _time >= clip.length)
+            {
+                Safe(() => clip.sample?.Invoke(clip.length));
+                if (_state.next != null && _controller.states.TryGetValue(_state.next, out var n)) Enter(n);
+                else _time = clip.length;
+            }
+            else
+            {
+                float t = clip.loop ? Mathf.Repeat(_time, clip.length) : _time;
+                Safe(() => clip.sample?.Invoke(t));
+            }
+        }
+    }
+
+    private static void Safe(Action a)
+    {
+        try { a(); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Singalong.Engine.Camera;
+using Singalong.Engine.Core;
+using Singalong.Engine.Scene;
+using Singalong.Engine.Screen;
+using Singalong.Engine.UI;
+
+namespace Singalong.Engine.Rendering;
+
+/// <summary>
+/// Turns the scene into this frame's list of quads: world sprites through the main camera by sorting order, then
+/// every active canvas by sorting order, each in hierarchy order. Drawing only reads the scene.
+/// </summary>
+public sealed class DrawListBuilder
+{
+    private readonly List<DrawItem> _items = new(512);
+    private readonly List<(SpriteRenderer r, int index)> _world = new(256);
+
+    public IReadOnlyList<DrawItem> Items => _items;
+    public Color ClearColor { get; private set; }
+
+    public IReadOnlyList<DrawItem> Build(World world)
+    {
+        _items.Clear();
+        var cam = Camera2D.main;
+        ClearColor = cam?.backgroundColor ?? Color.black;
+        if (cam != null && !cam.destroyed) AddWorld(cam);
+        foreach (var canvas in world.canvases.Where(c => !c.destroyed && c.gameObject.activeInHierarchy).OrderBy(c => c.sortingOrder))
+        {
+            canvas.Refresh();
+            AddCanvas(canvas, canvas.transform, Color.white);
+        }
+        return _items;
+    }
+
+    private void AddWorld(Camera2D cam)
+    {
+        _world.Clear();
+        var all = RenderRegistry.Renderers;
+        all.RemoveAll(r => r.destroyed);
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (r.enabled && r.sprite != null && r.color.a > 0.001f && r.gameObject.activeInHierarchy) _world.Add((r, i));
+        }
+        _world.Sort((a, b) => a.r.sortingOrder != b.r.sortingOrder ? a.r.sortingOrder.CompareTo(b.r.sortingOrder) : a.index.CompareTo(b.index));
+        float ppu = cam.PixelsPerUnit;
+        var c = cam.transform.position;
+        // world (y up) → screen pixels (y down)
+        var worldToScreen = new Matrix3x2(ppu, 0, 0, -ppu, ScreenInfo.width / 2f - c.X * ppu, ScreenInfo.height / 2f + c.Y * ppu);
+        foreach (var (r, _) in _world)
+        {
+            var s = r.sprite!;
+            var raster = s.GetRaster();
+            var m4 = r.transform.localToWorldMatrix;
+            var model = new Matrix3x2(m4.M11, m4.M12, m4.M21, m4.M22, m4.M41, m4.M42);
+            // raster pixel → sprite local units (pivot origin, y up)
+            float sx = s.Width / raster.Width / Sprite.PixelsPerUnit, sy = s.Height / raster.Height / Sprite.PixelsPerUnit;
+            var local = new Matrix3x2(r.flipX ? -sx : sx, 0, 0, -sy,
+                (r.flipX ? 1 : -1) * s.PivotX * s.Width / Sprite.PixelsPerUnit, s.PivotY * s.Height / Sprite.PixelsPerUnit);
+            _items.Add(new DrawItem { Sprite = s, Transform = local * model * worldToScreen, Color = r.color, SrcW = raster.Width, SrcH = raster.Height });
+        }
+    }
+
+    private void AddCanvas(Canvas canvas, Transform t, Color inherited)
+    {
+        if (!t.gameObject.activeInHierarchy) return;
+        foreach (var comp in t.gameObject.components)
+        {
+            if (comp is not Graphic g || !g.enabled) continue;
+            Sprite? sprite = g switch { Image im => im.sprite ?? Sprite.White, Text tx => tx.GetSprite(), _ => null };
+            if (sprite == null) continue;
+            var tint = g is Text ? new Color(1, 1, 1, g.color.a) : g.color;
+            var button = t.gameObject.GetComponent<Button>() ?? t.parent?.gameObject.GetComponent<Button>();
+            bool pressed = button != null && button.isPressed && (button.targetGraphic == g || button.targetGraphic == null);
+            if (pressed) tint = tint.Multiply(button!.pressedTint);
+            if (tint.a <= 0.001f) continue;
+            AddGraphic(canvas, g, sprite, tint, pressed ? button!.pressedScale : 1f);
+        }
+        foreach (var ch in t.children) AddCanvas(canvas, ch, inherited);
+    }
+
+    private void AddGraphic(Canvas canvas, Graphic g, Sprite sprite, Color tint, float pressScale)
+    {
+        var rt = g.rectTransform;
+        var rect = rt.rect;
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        var raster = sprite.GetRaster();
+        float dx = rect.X, dy = rect.Y, dw = rect.Width, dh = rect.Height;
+        float srcW = raster.Width, srcH = raster.Height;
+        if (g is Image im)
+        {
+            if (im.preserveAspect)
+            {
+                float ar = sprite.Width / sprite.Height;
+                if (dw / dh > ar) { float nw = dh * ar; dx += (dw - nw) / 2; dw = nw; }
+                else { float nh = dw / ar; dy += (dh - nh) / 2; dh = nh; }
+            }
+            if (im.useFill)
+            {
+                float f = Math.Clamp(im.fillAmount, 0f, 1f);
+                if (f <= 0) return;
+                dw *= f; srcW *= f;
+            }
+        }
+        float sf = canvas.scaleFactor;
+        var canvasToScreen = new Matrix3x2(sf, 0, 0, -sf, ScreenInfo.width / 2f, ScreenInfo.height / 2f);
+        var m4 = rt.localToWorldMatrix;
+        var model = new Matrix3x2(m4.M11, m4.M12, m4.M21, m4.M22, m4.M41, m4.M42);
+        if (pressScale != 1f)
+        {
+            var cx = rect.X + rect.Width / 2; var cy = rect.Y + rect.Height / 2;
+            model = Matrix3x2.CreateScale(pressScale, new Vector2(cx, cy)) * model;
+        }
+        // raster pixel (y down) → rectangle local (y up)
+        var local = new Matrix3x2(dw / srcW, 0, 0, -dh / srcH, dx, dy + dh);
+        _items.Add(new DrawItem { Sprite = sprite, Transform = local * model * canvasToScreen, Color = tint, SrcW = srcW, SrcH = srcH });
+    }
+}

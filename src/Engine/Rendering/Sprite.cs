@@ -1,0 +1,78 @@
+using SkiaSharp;
+using Singalong.Engine.Screen;
+
+namespace Singalong.Engine.Rendering;
+
+/// <summary>
+/// A picture drawn by code: a box of Width × Height reference pixels (1920 × 1080 canvas) painted by a Skia
+/// drawing. It is rasterized once for the window's scale, when first drawn or when warmed, and cached.
+/// In the world, 100 reference pixels make one unit. Pivot is a fraction of the box from its top-left corner.
+/// </summary>
+public sealed class Sprite
+{
+    private static int _nextId;
+    private readonly Action<SKCanvas>? _draw;
+    private SKImage? _raster;
+    private float _rasterScale;
+    private readonly object _gate = new();
+
+    public int Id { get; } = Interlocked.Increment(ref _nextId);
+    public string name { get; }
+    public float Width { get; }
+    public float Height { get; }
+    public float PivotX { get; }
+    public float PivotY { get; }
+    /// <summary>Bumps when the raster is redrawn, so backends re-upload their texture.</summary>
+    public int Version { get; private set; }
+    public const float PixelsPerUnit = 100f;
+
+    public Sprite(string name, float width, float height, Action<SKCanvas> draw, float pivotX = 0.5f, float pivotY = 0.5f)
+    {
+        this.name = name; Width = Math.Max(1, width); Height = Math.Max(1, height); _draw = draw; PivotX = pivotX; PivotY = pivotY;
+    }
+
+    /// <summary>A sprite from an already made picture (a downloaded image, a text line).</summary>
+    public Sprite(string name, SKImage image, float width, float height, float pivotX = 0.5f, float pivotY = 0.5f)
+    {
+        this.name = name; Width = width; Height = height; PivotX = pivotX; PivotY = pivotY;
+        _raster = image; _rasterScale = -1; Version = 1;
+    }
+
+    private static Sprite? _white;
+    /// <summary>A plain white square, for solid colour panels.</summary>
+    public static Sprite White => _white ??= new Sprite("white", 4, 4, c => c.Clear(SKColors.White));
+
+    public bool IsRasterized => _raster != null;
+
+    /// <summary>The raster for the current window scale, drawing it if needed.</summary>
+    public SKImage GetRaster()
+    {
+        float scale = ScreenInfo.artScale;
+        lock (_gate)
+        {
+            if (_raster != null && (_rasterScale < 0 || MathF.Abs(_rasterScale - scale) < 0.02f)) return _raster;
+            var old = _raster;
+            _raster = Rasterize(scale);
+            _rasterScale = scale;
+            Version++;
+            old?.Dispose();
+            return _raster;
+        }
+    }
+
+    private SKImage Rasterize(float scale)
+    {
+        int w = Math.Max(1, (int)MathF.Ceiling(Width * scale));
+        int h = Math.Max(1, (int)MathF.Ceiling(Height * scale));
+        using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var c = surface.Canvas;
+        c.Clear(SKColors.Transparent);
+        c.Scale(w / Width, h / Height);
+        try { _draw?.Invoke(c); }
+        catch (Exception e) { Core.Debug.LogError($"drawing '{name}' failed: {e.Message}"); }
+        c.Flush();
+        return surface.Snapshot().ToRasterImage(true);
+    }
+
+    public void Invalidate() { lock (_gate) { if (_rasterScale >= 0) { _raster?.Dispose(); _raster = null; } } }
+}

@@ -1,0 +1,49 @@
+using SkiaSharp;
+using Singalong.Engine.Rendering;
+
+namespace Singalong.Engine.UI;
+
+public enum TextAnchor { Left, Center, Right }
+
+/// <summary>A line (or a few lines) of text drawn with the system font, rasterized when it changes.</summary>
+public sealed class Text : Graphic
+{
+    private string _text = "";
+    public float fontSize = 48;
+    public bool bold = true;
+    public TextAnchor alignment = TextAnchor.Center;
+    public SKColor? outline;
+    public float outlineWidth;
+
+    private Sprite? _cache;
+    private string? _cacheKey;
+
+    public Text() { raycastTarget = false; }
+
+    public string text { get => _text; set => _text = value ?? ""; }
+
+    /// <summary>The picture of the current text for the current rectangle; redrawn when the text or size changes.</summary>
+    internal Sprite? GetSprite()
+    {
+        if (_text.Length == 0) return null;
+        var r = rectTransform.rect;
+        string key = $"{color.R8},{color.G8},{color.B8}|{_text}|{fontSize}|{bold}|{alignment}|{r.Width:0}|{r.Height:0}|{outline}|{outlineWidth}";
+        if (key == _cacheKey && _cache != null) return _cache;
+        _cacheKey = key;
+        _cache?.Invalidate();
+        string t = _text; float size = fontSize; bool b = bold; var align = alignment; var ol = outline; float olw = outlineWidth;
+        var fill = new SKColor(color.R8, color.G8, color.B8);
+        float w = Math.Max(1, r.Width), h = Math.Max(1, r.Height);
+        _cache = new Sprite("text:" + t, w, h, c =>
+        {
+            var lines = t.Split('\n');
+            float lineH = size * 1.2f;
+            float top = h / 2 - lineH * lines.Length / 2 + size * 0.85f;
+            var skAlign = align switch { TextAnchor.Left => SKTextAlign.Left, TextAnchor.Right => SKTextAlign.Right, _ => SKTextAlign.Center };
+            float x = align switch { TextAnchor.Left => 0, TextAnchor.Right => w, _ => w / 2 };
+            for (int i = 0; i < lines.Length; i++)
+                FontProvider.DrawText(c, lines[i], x, top + i * lineH, size, fill, b, skAlign, ol, olw);
+        });
+        return _cache;
+    }
+}
