@@ -24,6 +24,9 @@ public sealed class World
     private string? _pendingScene;
 
     public RoutineScheduler Routines { get; } = new();
+    /// <summary>Runs at the very end of every frame (the audio system hands over the frame's commands here).</summary>
+    public static event Action? AfterFrame;
+    internal static void ClearAfterFrame() => AfterFrame = null;
     public EventSystem Events { get; }
     /// <summary>False while a scene is being built; life-cycle calls wait for the load to finish.</summary>
     public bool IsLoaded { get; private set; } = true;
@@ -152,6 +155,7 @@ public sealed class World
             var s = _pendingScene; _pendingScene = null;
             LoadSceneNow(s);
         }
+        AfterFrame?.Invoke();
     }
 
     private void RunPendingStarts()
