@@ -7,14 +7,25 @@ namespace Singalong.Engine.Camera;
 /// <summary>Orthographic camera: orthographicSize is half the visible height in world units.</summary>
 public sealed class Camera2D : Component
 {
-    public static Camera2D? main { get; internal set; }
+    private static Camera2D? _main;
+
+    /// <summary>The live camera (the first one of the loaded scene).</summary>
+    public static Camera2D? main
+    {
+        get
+        {
+            if (_main == null || _main.destroyed) _main = World.Current?.FindObjectsOfType<Camera2D>().FirstOrDefault();
+            return _main;
+        }
+        internal set => _main = value;
+    }
 
     public float orthographicSize = 5.4f;
     public Core.Color backgroundColor = new(0.1f, 0.1f, 0.15f, 1f);
 
     public float aspect => (float)ScreenInfo.width / ScreenInfo.height;
 
-    internal override void OnAttached() { main ??= this; }
+    internal override void OnAttached() { if (_main == null || _main.destroyed) _main = this; }
 
     /// <summary>Screen pixels per world unit.</summary>
     public float PixelsPerUnit => ScreenInfo.height / (2f * orthographicSize);

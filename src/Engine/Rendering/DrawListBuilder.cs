@@ -41,7 +41,7 @@ public sealed class DrawListBuilder
         for (int i = 0; i < all.Count; i++)
         {
             var r = all[i];
-            if (r.enabled && r.sprite != null && r.color.a > 0.001f && r.gameObject.activeInHierarchy) _world.Add((r, i));
+            if (r.enabled && r.sprite != null && r.color.a * r.animationAlpha > 0.001f && r.gameObject.activeInHierarchy) _world.Add((r, i));
         }
         _world.Sort((a, b) => a.r.sortingOrder != b.r.sortingOrder ? a.r.sortingOrder.CompareTo(b.r.sortingOrder) : a.index.CompareTo(b.index));
         float ppu = cam.PixelsPerUnit;
@@ -58,7 +58,7 @@ public sealed class DrawListBuilder
             float sx = s.Width / raster.Width / Sprite.PixelsPerUnit, sy = s.Height / raster.Height / Sprite.PixelsPerUnit;
             var local = new Matrix3x2(r.flipX ? -sx : sx, 0, 0, -sy,
                 (r.flipX ? 1 : -1) * s.PivotX * s.Width / Sprite.PixelsPerUnit, s.PivotY * s.Height / Sprite.PixelsPerUnit);
-            _items.Add(new DrawItem { Sprite = s, Transform = local * model * worldToScreen, Color = r.color, SrcW = raster.Width, SrcH = raster.Height });
+            _items.Add(new DrawItem { Sprite = s, Transform = local * model * worldToScreen, Color = r.animationAlpha >= 1f ? r.color : r.color with { a = r.color.a * r.animationAlpha }, SrcW = raster.Width, SrcH = raster.Height });
         }
     }
 

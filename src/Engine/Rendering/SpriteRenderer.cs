@@ -11,6 +11,8 @@ public sealed class SpriteRenderer : Component
     public int sortingOrder;
     public bool flipX;
     public bool enabled = true;
+    /// <summary>Opacity set by an animation, multiplied with color's alpha (so scripts and clips don't fight).</summary>
+    public float animationAlpha = 1f;
 
     internal override void OnAttached() => RenderRegistry.Register(this);
 }

@@ -13,6 +13,7 @@ public sealed class GameObject
     internal World? world;
 
     public string name { get; set; }
+    public bool isDestroyed => destroyed;
     public Transform transform { get; }
     public string tag { get; set; } = "Untagged";
 

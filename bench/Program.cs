@@ -1,0 +1,21 @@
+using System.Diagnostics;
+using Singalong.Engine.Core;
+using Singalong.Testing;
+
+/// <summary>
+/// Prints the game's speed and memory figures: cold start, a frame's own work in the busiest states, the mixer's
+/// cost and peak memory. Run with: dotnet run -c Release --project bench
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.WriteLine("Singalong Stage benchmark");
+        ColdStart.Report();
+        FrameWork.Report("queue of 12 playing, pulse running", FrameWork.QueuePlaying);
+        FrameWork.Report("busiest stage: queue playing, heroes dancing, celebration, bus and UFO moving", FrameWork.BusiestStage);
+        Console.WriteLine("mixer: " + MixerBench.Run());
+        Console.WriteLine($"peak memory (working set): {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):0} MB");
+        return 0;
+    }
+}

@@ -1,0 +1,21 @@
+namespace Singalong.Engine.Audio;
+
+/// <summary>One change the game asked of a voice during a frame; applied by the mixer at the start of a block.</summary>
+internal readonly struct AudioCommand
+{
+    public readonly AudioCommandKind Kind;
+    public readonly AudioVoice Voice;
+    public readonly AudioClip? Clip;
+    public readonly long Frame;
+    public readonly float Gain;
+    public readonly AudioGroup Group;
+    public readonly bool Loop;
+    /// <summary>The source's command count at the time; read back to know the mixer has caught up.</summary>
+    public readonly int Generation;
+
+    public AudioCommand(AudioCommandKind kind, AudioVoice voice, int generation, AudioClip? clip = null, long frame = 0,
+        float gain = 0, AudioGroup group = AudioGroup.Effects, bool loop = false)
+    {
+        Kind = kind; Voice = voice; Generation = generation; Clip = clip; Frame = frame; Gain = gain; Group = group; Loop = loop;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Singalong.Engine.Audio;
+
+internal enum AudioCommandKind { Play, Stop, Pause, UnPause, Seek, Params }

@@ -1,0 +1,45 @@
+using System.Globalization;
+using Singalong.Engine.Backends.Sdl;
+using Singalong.Engine.Core;
+using Singalong.Engine.Platform;
+
+/// <summary>Command line, then the game in its window.</summary>
+public static class Program
+{
+    public const string Usage =
+        "usage: Singalong [--size WxH] [--fullscreen] [--data-dir DIR] [--help]\n" +
+        "  --size WxH      window size in pixels (default 1280x720)\n" +
+        "  --fullscreen    start full-screen\n" +
+        "  --data-dir DIR  keep the settings in DIR (default: the user's config folder)\n" +
+        "  --help          show this text";
+
+    public static int Main(string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (parsed.Error != null)
+        {
+            Console.Error.WriteLine("Singalong: " + parsed.Error);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        if (parsed.Help)
+        {
+            Console.WriteLine(Usage);
+            return 0;
+        }
+        var options = new SdlWindowOptions { Width = parsed.Width, Height = parsed.Height, Fullscreen = parsed.Fullscreen };
+        var runner = SdlRunner.TryCreate(options, out var error);
+        if (runner == null)
+        {
+            Console.Error.WriteLine("Singalong: the window could not be opened: " + error);
+            return 1;
+        }
+        using (runner)
+        {
+            var driver = GameBoot.Boot(new GameBootOptions { DataDirectory = parsed.DataDirectory, WithAudioDevice = true });
+            runner.Run(driver, StartupReport.PerFrame(runner));
+            GameBoot.Shutdown();
+        }
+        return 0;
+    }
+}

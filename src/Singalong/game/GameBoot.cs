@@ -1,0 +1,30 @@
+using Singalong.Engine.Audio;
+using Singalong.Engine.Core;
+using Singalong.Engine.Scene;
+using Singalong.Engine.Storage;
+
+/// <summary>Starts a run of the game on any backend: settings, sounds, scenes, then the splash scene.</summary>
+public static class GameBoot
+{
+    public static FrameDriver Boot(GameBootOptions options)
+    {
+        EngineRuntime.Reset(options.UtcStart ?? DateTime.UtcNow);
+        if (options.Seed is int seed) Singalong.Engine.Core.Random.InitState(seed);
+        PlayerPrefs.Open(options.DataDirectory ?? PlayerPrefs.DefaultDirectory());
+        AudioSystem.Init(options.WithAudioDevice);
+        GameClips.RegisterAll();
+        SceneManager.Register(SplashScene.Name, SplashScene.Build);
+        SceneManager.Register(GameScene.Name, GameScene.Build);
+        var world = World.Create();
+        world.LoadSceneNow(SplashScene.Name);
+        return new FrameDriver(world);
+    }
+
+    /// <summary>Ends a run: settings flushed, audio closed.</summary>
+    public static void Shutdown()
+    {
+        PlayerPrefs.Save();
+        AudioSystem.Shutdown();
+        World.Shutdown();
+    }
+}

@@ -1,0 +1,124 @@
+using Singalong.Engine.Audio;
+using Singalong.Engine.Camera;
+using Singalong.Engine.Input;
+using Singalong.Engine.Platform;
+using Singalong.Engine.Scene;
+using Singalong.Engine.UI;
+
+/// <summary>
+/// The spine of the game scene: owns the current screen, shows one screen object per state and switches the
+/// sound world when the stage is left or entered. Also answers the back key.
+/// </summary>
+public class GameEngineManeger : Behaviour
+{
+    public GameEngineState gameState;
+    public GameObject gameObjectState;
+    public GameObject[] gameStateObject = new GameObject[5];
+    public MusicFarm musicFarm;
+    public MenuSettings menuSettings;
+    public MenuExit menuExit;
+    public DragBottomPanel dragBottomPanel;
+    public Camera2D camera;
+    public GameObject objTrainZoomOut;
+    public GameObject objFTUEZoomOut;
+    public Text txtAspectRation;
+
+    public static GameEngineManeger gameEngineManeger;
+    public static bool isAdsEnable;
+    public static AudioSource audioSource;
+
+    public static GameEngineManeger Instance() => gameEngineManeger;
+
+    protected override void Awake()
+    {
+        gameEngineManeger = this;
+        isAdsEnable = true;
+    }
+
+    protected override void Start()
+    {
+        audioSource = GetComponent<AudioSource>()!;
+        gameState = GameEngineState.STATE_GAME_MENU_HOME;
+        foreach (var o in gameStateObject) o?.SetActive(false);
+        gameObjectState?.SetActive(true);
+        AnalyticsServices.Standard.LogAppOpen();
+    }
+
+    public GameEngineState GetGameState() => gameState;
+
+    public void OnClicke_ChangeGameEngineState(GameEngineState stateEngine)
+    {
+        var old = gameState;
+        if (stateEngine != GameEngineState.STATE_GAME_PLAY && old == GameEngineState.STATE_GAME_PLAY)
+        {
+            PlaySoundMenuBG();
+            musicFarm.MusicalNotePlayAndStop(0, false);
+            menuSettings.SoundOnStopOnly();
+            if (dragBottomPanel != null && dragBottomPanel.audioHero != null && dragBottomPanel.audioHero.isPlaying)
+                dragBottomPanel.audioHero.Stop();
+        }
+        if (stateEngine == GameEngineState.STATE_GAME_PLAY && old != GameEngineState.STATE_GAME_PLAY)
+        {
+            StopSoundMenuBG();
+            if (musicFarm.IsMusicPlay() && musicFarm.audioSourceTunlet.isPlaying)
+                musicFarm.MusicalNotePlayAndStop(musicFarm.GetCounterMusicPlay() - 1, true);
+        }
+        switch (stateEngine)
+        {
+            case GameEngineState.STATE_GAME_PLAY:
+                gameState = GameEngineState.STATE_GAME_PLAY;
+                gameObjectState.SetActive(false);
+                gameObjectState = gameStateObject[1];
+                break;
+            case GameEngineState.STATE_GAME_MUSIC_PLAY:
+                gameState = GameEngineState.STATE_GAME_MUSIC_PLAY;
+                gameObjectState.SetActive(false);
+                gameObjectState = gameStateObject[2];
+                break;
+            case GameEngineState.STATE_GAME_MENU_CREDIT:
+                if (old != GameEngineState.STATE_GAME_PLAY) gameObjectState.SetActive(false);
+                gameState = GameEngineState.STATE_GAME_MENU_CREDIT;
+                gameObjectState = gameStateObject[3];
+                break;
+            case GameEngineState.STATE_GAME_MENU_HOME:
+                if (old != GameEngineState.STATE_GAME_PLAY) gameObjectState.SetActive(false);
+                gameState = GameEngineState.STATE_GAME_MENU_HOME;
+                gameObjectState = gameStateObject[4];
+                if (old != GameEngineState.STATE_GAME_MENU_CREDIT) musicFarm.OnClickMusicClear(true);
+                break;
+        }
+        gameObjectState.SetActive(true);
+    }
+
+    /// <summary>Once per frame, from the tap dispatch, before it looks at taps.</summary>
+    public void OnBackKeyPressed()
+    {
+        if (!Application.hasBackKey) return;
+        if (!GameInput.GetKeyDown(KeyCode.Escape)) return;
+        switch (gameState)
+        {
+            case GameEngineState.STATE_GAME_PLAY:
+            case GameEngineState.STATE_GAME_MUSIC_PLAY:
+                GameShop.Instance.OnClickButtonHome();
+                break;
+            case GameEngineState.STATE_GAME_MENU_CREDIT:
+                OnClicke_ChangeGameEngineState(GameEngineState.STATE_GAME_MENU_HOME);
+                break;
+            case GameEngineState.STATE_GAME_MENU_HOME:
+                if (menuSettings.gameObject.activeInHierarchy && menuSettings.enabled) menuSettings.OnClickBack();
+                else if (menuExit.gameObject.activeInHierarchy && menuExit.enabled) menuExit.OnClickButtonCancel();
+                else menuExit.SetMenuActive();
+                break;
+        }
+    }
+
+    public static void PlaySoundMenuBG()
+    {
+        if (audioSource != null && !audioSource.isPlaying) audioSource.Play();
+    }
+
+    public static void StopSoundMenuBG()
+    {
+        if (audioSource != null && audioSource.isPlaying) audioSource.Stop();
+    }
+}

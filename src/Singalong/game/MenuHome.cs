@@ -1,0 +1,53 @@
+using Singalong.Engine.Animation;
+using Singalong.Engine.Scene;
+using Singalong.Engine.Storage;
+
+/// <summary>The home screen: Play, Credits and Settings, the entry animation, the launch counter and the menu music.</summary>
+public class MenuHome : Behaviour
+{
+    public GameEngineManeger gameEngineManeger;
+    public Animator animatorSplashScreen;
+    public MenuSettings menuSettings;
+    public bool isAnimationCompleted;
+
+    public static MenuHome Instance;
+    public static string RMS_FIRST_OPEN = "firstopen";
+    public static bool isPlayButtonPressed;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        isAnimationCompleted = true;
+        animatorSplashScreen?.SetTrigger("entry");
+        if (!PlayerPrefs.HasKey(RMS_FIRST_OPEN)) PlayerPrefs.SetInt(RMS_FIRST_OPEN, 1);
+        else if (PlayerPrefs.GetInt(RMS_FIRST_OPEN) == 1) PlayerPrefs.SetInt(RMS_FIRST_OPEN, 2);
+        GameEngineManeger.PlaySoundMenuBG();
+    }
+
+    public void OnClickButtonPlay()
+    {
+        if (!isAnimationCompleted) return;
+        OnClickEvent.PlayClick();
+        gameEngineManeger.OnClicke_ChangeGameEngineState(GameEngineState.STATE_GAME_PLAY);
+        isPlayButtonPressed = true;
+    }
+
+    public void OnClickButtonCredit()
+    {
+        if (!isAnimationCompleted) return;
+        OnClickEvent.PlayClick();
+        gameEngineManeger.OnClicke_ChangeGameEngineState(GameEngineState.STATE_GAME_MENU_CREDIT);
+        AnalyticsEventLogger.Instance.LogCustomEvent("For Parents", "Select");
+    }
+
+    public void OnClickButtonSetting()
+    {
+        if (!isAnimationCompleted) return;
+        OnClickEvent.PlayClick();
+        menuSettings.SetMenuActive();
+        AnalyticsEventLogger.Instance.LogCustomEvent("Settings Button", "Select");
+    }
+
+    public void AnimationComplited() => isAnimationCompleted = true;
+}

@@ -1,0 +1,23 @@
+using System.Diagnostics;
+using Singalong.Engine.Backends.Sdl;
+using Singalong.Engine.Scene;
+
+/// <summary>
+/// For the benchmark: with SINGALONG_REPORT_STARTUP set, prints when the first frame was presented and when the
+/// home screen took input (seconds from process start), then quits.
+/// </summary>
+public static class StartupReport
+{
+    public static Func<SdlRunner, bool>? PerFrame(SdlRunner runner)
+    {
+        if (Environment.GetEnvironmentVariable("SINGALONG_REPORT_STARTUP") == null) return null;
+        return r =>
+        {
+            var home = MenuHome.Instance;
+            if (home == null || !home.gameObject.activeInHierarchy || !home.isAnimationCompleted || r.FramesPresented < 2) return true;
+            double since = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            Console.Error.WriteLine($"startup: first frame presented {r.FirstPresentSeconds:0.000} s, home screen interactive {since:0.000} s");
+            return false;
+        };
+    }
+}

@@ -1,0 +1,375 @@
+using System.Collections;
+using Singalong.Engine.Animation;
+using Singalong.Engine.Audio;
+using Singalong.Engine.Core;
+using Singalong.Engine.Rendering;
+using Singalong.Engine.Scene;
+using Singalong.Engine.Time;
+using Random = Singalong.Engine.Core.Random;
+
+/// <summary>
+/// One hero on the stage. Drives the animator's "stateHero" through three behaviours: the idle loop, a short tap
+/// reaction and, while music plays, a choreography picked every frame from the song clock and the background's
+/// time table, with random filler moves between the windows.
+/// </summary>
+public class Hero : Behaviour
+{
+    private const string StateParameter = "stateHero";
+    private const float KitchenLoop = 114f, SpaceLoop = 38.5f, CityLoop = 127.5f;
+
+    // (from, to, state) of each choreographed window, in scan order; kitchen row 1 picks its state by pass.
+    private static readonly (float from, float to, int state)[] KitchenTable =
+    {
+        (0f, 15.4f, StateAnim.JuggelLoopPotato), (19f, 34.35f, 9), (35f, 38f, 7), (38f, 54f, 10), (54f, 55f, 11),
+        (55f, 55.5f, 12), (57f, 72.35f, 24), (76f, 91.35f, 25), (92f, 95f, 7), (95f, 111f, 26), (111f, 113f, 27),
+        (113f, 113.5f, 28),
+    };
+
+    private static readonly (float from, float to, int state)[] SpaceTable =
+    {
+        (4.5f, 9f, 15), (9.5f, 14f, 13), (14.3f, 19f, 17), (19f, 23.5f, 14), (24f, 28.5f, 15), (28.7f, 33.5f, 13),
+    };
+
+    private static readonly (float from, float to, int state)[] CityTable =
+    {
+        (5.9f, 14f, 21), (15f, 17f, 18), (27f, 35f, 19), (36f, 38.2f, 18), (48.4f, 56.5f, 22), (57.6f, 59.5f, 18),
+        (69.6f, 77.7f, 23), (78.8f, 80.8f, 18), (90.9f, 99f, 20), (100f, 102f, 18), (112.2f, 120.3f, 29),
+        (121.4f, 123.3f, 18),
+    };
+
+    public int stateHero;
+    public static HeroType heroType = HeroType.Janet;
+    public HeroType heroName;
+    public Animator animatorHero;
+    private bool isStateIdeal;
+#pragma warning disable CS0414 // kept in step with the tap routine for the scene's bindings
+    private bool isSatateTapOnHero;
+#pragma warning restore CS0414
+    public bool isSatateMusicPlayAnimationHero;
+    public DragBottomPanel dragBottomPanel;
+    public BackgroundChanger backgroundChanger;
+    private float animCompletionTime;
+    private float timeComplite;
+    public static bool IS_1ST_TIME_START;
+    public GameObject? noLipsingObj;
+    public SpriteRenderer?[]? lipsObj;
+    private float waitTime;
+    public static float startTime;
+    public static float pauseTime;
+    private float timeOnClick;
+
+    protected override void Start()
+    {
+        SetLipsingOnSong(true);
+        StartSteps();
+    }
+
+    private void StartSteps()
+    {
+        isStateIdeal = false;
+        isSatateTapOnHero = false;
+        isSatateMusicPlayAnimationHero = false;
+        animatorHero.SetInteger(StateParameter, 0);
+        stateHero = StateAnim.Ideal;
+        StartStateIdeal();
+        animCompletionTime = 0f;
+        timeComplite = 0f;
+    }
+
+    /// <summary>The dance: follows the background's time table while music mode is on.</summary>
+    protected override void Update()
+    {
+        if (!isSatateMusicPlayAnimationHero) return;
+        // TODO(keyboard music): add its song start offset START_TIME_1ST once it exists; 0 until then.
+        float t = Clock.time - (startTime + pauseTime);
+        int bgType = backgroundChanger.GetBGType();
+        float loop = LoopLength(bgType);
+        if (loop <= 0f) return;
+        timeComplite = t % loop;
+        var (row, state, windowEnd) = FindMusicWindow(bgType, timeComplite, stateHero, IS_1ST_TIME_START);
+        if (row == 0) return;
+        if (bgType == 0 && row == 2) IS_1ST_TIME_START = false;
+        playAnimOnMusic(state, windowEnd);
+    }
+
+    /// <summary>Length of a background's song loop in seconds; 0 for a type without choreography.</summary>
+    public static float LoopLength(int bgType) => bgType switch
+    {
+        0 => KitchenLoop,
+        1 => SpaceLoop,
+        2 => CityLoop,
+        _ => 0f,
+    };
+
+    /// <summary>
+    /// The first window (1-based row) of the background's table that holds the loop position (both ends inclusive)
+    /// and shows a state other than the current one; row 0 when none applies.
+    /// </summary>
+    public static (int row, int state, float windowEnd) FindMusicWindow(int bgType, float timeComplite, int stateHero, bool firstPass)
+    {
+        var table = bgType switch { 0 => KitchenTable, 1 => SpaceTable, 2 => CityTable, _ => null };
+        if (table == null) return (0, 0, 0f);
+        for (int i = 0; i < table.Length; i++)
+        {
+            var (from, to, state) = table[i];
+            if (timeComplite < from || timeComplite > to) continue;
+            if (bgType == 0 && i == 0)
+            {
+                // either juggling variant counts as already shown
+                if (stateHero == StateAnim.JuggelLoopPotato || stateHero == StateAnim.JuggelLoopPotatoStart) continue;
+                state = firstPass ? StateAnim.JuggelLoopPotatoStart : StateAnim.JuggelLoopPotato;
+            }
+            if (state == stateHero) continue;
+            return (i + 1, state, to);
+        }
+        return (0, 0, 0f);
+    }
+
+    protected virtual void playAnimOnMusic(int animState, float waitTime)
+    {
+        animCompletionTime = waitTime;
+        StopCoroutine(nameof(SatateMusicPlayAnimationHero));
+        StopCoroutine(nameof(playAnim));
+        stateHero = animState;
+        animatorHero.SetInteger(StateParameter, stateHero);
+        this.waitTime = MathF.Abs(timeComplite - waitTime);
+        StartCoroutine(nameof(playAnim));
+    }
+
+    public void StartStateIdeal()
+    {
+        isStateIdeal = true;
+        StartCoroutine(nameof(SatateIdeal));
+    }
+
+    public void StopStateIdeal()
+    {
+        isStateIdeal = false;
+        StopCoroutine(nameof(SatateIdeal));
+    }
+
+    public void StartSatateTapOnHero()
+    {
+        isSatateTapOnHero = true;
+        StartCoroutine(nameof(SatateTapOnHero));
+    }
+
+    public void StopSatateTapOnHero()
+    {
+        isSatateTapOnHero = false;
+        StopCoroutine(nameof(SatateTapOnHero));
+    }
+
+    public void StartSatateMusicPlayAnimationHero()
+    {
+        isSatateMusicPlayAnimationHero = true;
+        StartCoroutine(nameof(SatateMusicPlayAnimationHero));
+    }
+
+    /// <summary>Leaves every behaviour but keeps a pending playAnim, which then ends at once.</summary>
+    public void StopOnlySatateMusicPlayAnimationHero()
+    {
+        StopStateIdeal();
+        StopSatateTapOnHero();
+        isSatateMusicPlayAnimationHero = false;
+        StopCoroutine(nameof(SatateMusicPlayAnimationHero));
+    }
+
+    public virtual void OnMusicPlayAnimationHero()
+    {
+        StopStateIdeal();
+        StopSatateTapOnHero();
+        StopOnlySatateMusicPlayAnimationHero();
+        animCompletionTime = 0f;
+        timeComplite = 0f;
+        // every call restarts the clock all four heroes share
+        startTime = Clock.time;
+        pauseTime = 0f;
+        StartSatateMusicPlayAnimationHero();
+    }
+
+    public virtual void OnStopSatateMusicPlayAnimationHero()
+    {
+        StopStateIdeal();
+        StopSatateTapOnHero();
+        StopCoroutine(nameof(playAnim));
+        isSatateMusicPlayAnimationHero = false;
+        StopCoroutine(nameof(SatateMusicPlayAnimationHero));
+        animCompletionTime = 0f;
+        timeComplite = 0f;
+        stateHero = StateAnim.Smiley;
+        animatorHero.SetInteger(StateParameter, stateHero);
+        StartStateIdeal();
+    }
+
+    public void ClickOnHero()
+    {
+        if (HappyNessBar.IsPlayHappyNess() || isSatateMusicPlayAnimationHero) return;
+        if (Clock.time - timeOnClick < 3f) return;
+        StopStateIdeal();
+        StopSatateTapOnHero();
+        StopOnlySatateMusicPlayAnimationHero();
+        stateHero = Random.Range(3, 5);
+        PlayHeroSound(stateHero);
+        animatorHero.SetInteger(StateParameter, stateHero);
+        StartSatateTapOnHero();
+        timeOnClick = Clock.time;
+    }
+
+    public virtual void PlayHappyAnim()
+    {
+        StopOnlySatateMusicPlayAnimationHero();
+        StopStateIdeal();
+        StopSatateTapOnHero();
+        stateHero = StateAnim.Jumping;
+        PlayHeroSound(StateAnim.Jumping);
+        animatorHero.SetInteger(StateParameter, StateAnim.Jumping);
+    }
+
+    public virtual void StopHappyAnim() => StartStateIdeal();
+
+    /// <summary>No routine is stopped: the idle loop's next step replaces the intro.</summary>
+    public void SetIntroAnim()
+    {
+        stateHero = StateAnim.Intro;
+        animatorHero.SetInteger(StateParameter, stateHero);
+    }
+
+    public void SetLipsingOnSong(bool isActive)
+    {
+        if (noLipsingObj != null) noLipsingObj.SetActive(!isActive);
+        if (lipsObj == null) return;
+        var colour = isActive ? new Color(1f, 1f, 1f, 1f) : new Color(1f, 1f, 1f, 0f);
+        foreach (var lips in lipsObj)
+            if (lips != null) lips.color = colour;
+    }
+
+    /// <summary>The reaction clip of a state, from the folder of the most recently tapped hero.</summary>
+    public void PlayHeroSound(int state)
+    {
+        int r = NeedsDigit(state) ? Random.Range(1, 100) : 1;
+        PlayOnHeroSource(HeroSoundPath(heroType, state, r));
+    }
+
+    /// <summary>One of the guide's lines, always in Janet's voice.</summary>
+    public void PlayHeroSoundJanet(int id) => PlayOnHeroSource(JanetLinePath(id));
+
+    private static bool NeedsDigit(int state) => state is 4 or 9 or 16;
+
+    /// <summary>Asset path of a reaction clip; r (1..99) picks the variant digit. Null where no clip exists.</summary>
+    public static string? HeroSoundPath(HeroType type, int state, int r)
+    {
+        string? folder = type switch
+        {
+            HeroType.Janet => "Sound/Janet/Character/",
+            HeroType.Merle => "Sound/Marle/Character/",
+            HeroType.Paulo => "Sound/Paolo/Character/",
+            HeroType.Uga => "Sound/Uga/Character/",
+            _ => null,
+        };
+        if (folder == null) return null;
+        string d = (r % 2 + 1).ToString();
+        string? clip = state switch
+        {
+            3 => "Laughing",
+            4 => "surpriced" + d,
+            9 => "scared" + d,
+            10 => "Sleepi",
+            11 => "hungry",
+            16 => "jumping" + d,
+            _ => null,
+        };
+        return clip == null ? null : folder + clip;
+    }
+
+    /// <summary>Asset path of the guide's line id (0..6); null outside the table.</summary>
+    public static string? JanetLinePath(int id)
+    {
+        string? clip = id switch
+        {
+            0 => "MerleIntro",
+            1 => "JanetCool",
+            2 => "JanetAwesome",
+            3 => "JanetNice",
+            4 => "UGAIntro",
+            5 => "PaoloIntro",
+            6 => "janetIntro",
+            _ => null,
+        };
+        return clip == null ? null : "Sound/Janet/Character/" + clip;
+    }
+
+    private void PlayOnHeroSource(string? path)
+    {
+        if (path == null) return;
+        var source = dragBottomPanel != null ? dragBottomPanel.audioHero : null;
+        if (source == null) return;
+        // a missing asset leaves the source without a clip, so nothing is heard
+        var clip = ClipCatalogue.Load(path);
+        source.clip = clip;
+        if (clip != null) source.Play();
+        else source.Stop();
+    }
+
+    /// <summary>Sets the field only; the animator is left alone.</summary>
+    public void SetStateHero(int stateHero) => this.stateHero = stateHero;
+
+    public void reset()
+    {
+        StopOnlySatateMusicPlayAnimationHero();
+        OnStopSatateMusicPlayAnimationHero();
+        StartSteps();
+    }
+
+    public string getHeroName() => (int)heroName switch
+    {
+        0 => "Janet",
+        1 => "Merle",
+        2 => "Paulo",
+        3 => "Uga",
+        _ => "NaN",
+    };
+
+    protected IEnumerator SatateIdeal()
+    {
+        while (true)
+        {
+            if (!isStateIdeal || isSatateMusicPlayAnimationHero) yield break;
+            if (!HappyNessBar.IsPlayHappyNess())
+            {
+                stateHero = stateHero == StateAnim.Ideal ? Random.Range(1, 3) : StateAnim.Ideal;
+                PlayHeroSound(stateHero);
+                animatorHero.SetInteger(StateParameter, stateHero);
+            }
+            yield return new WaitForSeconds(3f);
+        }
+    }
+
+    protected IEnumerator SatateTapOnHero()
+    {
+        yield return new WaitForSeconds(2f);
+        StartStateIdeal();
+    }
+
+    /// <summary>Filler moves between the choreographed windows.</summary>
+    protected IEnumerator SatateMusicPlayAnimationHero()
+    {
+        while (true)
+        {
+            if (!isSatateMusicPlayAnimationHero) yield break;
+            if (!HappyNessBar.IsPlayHappyNess() && animCompletionTime < timeComplite)
+            {
+                stateHero = Random.Range(5, 7);
+                PlayHeroSound(stateHero);
+                animatorHero.SetInteger(StateParameter, stateHero);
+            }
+            yield return new WaitForSeconds(3f);
+        }
+    }
+
+    protected IEnumerator playAnim()
+    {
+        yield return new WaitForSeconds(waitTime);
+        StartCoroutine(nameof(SatateMusicPlayAnimationHero));
+    }
+}

@@ -1,0 +1,25 @@
+using Singalong.Engine.Core;
+
+/// <summary>Janet, the guide on the stage.</summary>
+public class HeroJanet : Hero
+{
+    protected override void Start()
+    {
+        base.Start();
+        heroName = HeroType.Janet;
+    }
+
+    public override void OnMusicPlayAnimationHero() => base.OnMusicPlayAnimationHero();
+
+    public override void OnStopSatateMusicPlayAnimationHero() => base.OnStopSatateMusicPlayAnimationHero();
+
+    /// <summary>A hero that is off the stage does not jump.</summary>
+    public override void PlayHappyAnim()
+    {
+        if (!gameObject.activeInHierarchy) return;
+        base.PlayHappyAnim();
+        Debug.Log("PlayHappyAnim " + getHeroName());
+    }
+
+    public override void StopHappyAnim() => StartStateIdeal();
+}

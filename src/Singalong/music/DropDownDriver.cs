@@ -1,0 +1,69 @@
+using System.Collections;
+using Singalong.Engine.Core;
+using Singalong.Engine.Scene;
+using Singalong.Engine.Time;
+
+/// <summary>The drop-down of the play screen: a button stretches its panel open or shut and swaps the arrows.</summary>
+public class DropDownDriver : Behaviour
+{
+    private const float StretchRate = 30f;
+    private const float StepSeconds = 0.05f;
+
+    public bool isOpen;
+    public bool isActive;
+    public GameObject dropDownPanel;
+    public GameObject upArrow;
+    public GameObject DownArrow;
+    public GameEngineManeger gameEngineManeger;
+    public static DropDownDriver Instance;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        isOpen = false;
+        isActive = false;
+        ShowArrows();
+    }
+
+    public void OnClickButton()
+    {
+        OnClickEvent.PlayClick();
+        if (gameEngineManeger.GetGameState() != GameEngineState.STATE_GAME_PLAY) return;
+        isActive = true;
+        isOpen = !isOpen;
+        // a toggle mid-way turns the one running stretch around instead of adding a second
+        StopCoroutine(nameof(DropDownEvent));
+        StartCoroutine(nameof(DropDownEvent));
+        ShowArrows();
+    }
+
+    /// <summary>Closes at once.</summary>
+    public void reset()
+    {
+        isOpen = false;
+        isActive = false;
+        var s = dropDownPanel.transform.localScale;
+        dropDownPanel.transform.localScale = new System.Numerics.Vector3(s.X, 0f, s.Z);
+        ShowArrows();
+    }
+
+    protected IEnumerator DropDownEvent()
+    {
+        while (isActive)
+        {
+            var s = dropDownPanel.transform.localScale;
+            float target = isOpen ? 1f : 0f;
+            float y = Mathf.Lerp(s.Y, target, StretchRate * Clock.deltaTime);
+            dropDownPanel.transform.localScale = new System.Numerics.Vector3(s.X, y, s.Z);
+            if (y == target) isActive = false;
+            yield return new WaitForSeconds(StepSeconds);
+        }
+    }
+
+    private void ShowArrows()
+    {
+        upArrow.SetActive(isOpen);
+        DownArrow.SetActive(!isOpen);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Globalization;
+using Singalong.Engine.Core;
+using Singalong.Engine.Scene;
+
+/// <summary>
+/// Switches the stage between the kitchen (0), space (1) and city (2) backgrounds: shows the panel, swaps the
+/// instrument pictures and empties the song queue.
+/// </summary>
+public class BackgroundChanger : Behaviour
+{
+    private int bgType;
+    public GameObject panelBG;
+    public GameObject[] bgPanels;
+    public MusicFarm musicFarm;
+    public DragBottomPanel dragBottomPanel;
+    public Hero hero;
+    public static BackgroundChanger Instance;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        bgType = 0;
+        panelBG.SetActive(true);
+    }
+
+    public int GetBGType() => bgType;
+
+    /// <summary>Bound to the background choice buttons; bgTypein is the type as decimal text.</summary>
+    public void On_Click_Button(string bgTypein)
+    {
+        OnClickEvent.PlayClick();
+        if (!int.TryParse(bgTypein, NumberStyles.Integer, CultureInfo.InvariantCulture, out int type))
+        {
+            Debug.LogWarning("Background choice '" + bgTypein + "' is not a number; ignored.");
+            return;
+        }
+        setBGType(type);
+    }
+
+    public void setBGType(int bgTypein)
+    {
+        if (bgTypein == bgType) return;
+        if (bgTypein < 0 || bgTypein >= bgPanels.Length)
+        {
+            Debug.LogWarning("No background of type " + bgTypein + "; ignored.");
+            return;
+        }
+        bgType = bgTypein;
+        SpriteChenger.Instace.SetSprites(bgTypein);
+        panelBG.SetActive(false);
+        panelBG = bgPanels[bgType];
+        panelBG.SetActive(true);
+        musicFarm.OnClickMusicClear(true);
+        AnalyticsEventLogger.Instance.LogCustomEvent("BG Change", bgTypein.ToString(CultureInfo.InvariantCulture));
+    }
+}

@@ -1,0 +1,4 @@
+/// <summary>Scenery of the space background with the plain tap.</summary>
+public class Satellite : BGChar
+{
+}

@@ -1,0 +1,4 @@
+/// <summary>Scenery of the kitchen background with the plain tap.</summary>
+public class Spoons : BGChar
+{
+}

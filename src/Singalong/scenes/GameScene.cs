@@ -1,0 +1,73 @@
+using Singalong.Engine.Audio;
+using Singalong.Engine.Camera;
+using Singalong.Engine.Core;
+using Singalong.Engine.Scene;
+
+/// <summary>The game scene: the manager, analytics, the home, credits and stage screens, wired together.</summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    public static void Build()
+    {
+        var camGo = SceneKit.Node("Main Camera");
+        var cam = camGo.AddComponent<Camera2D>();
+        cam.orthographicSize = 5.4f;
+        cam.backgroundColor = new Color(0.08f, 0.06f, 0.16f, 1f);
+
+        // analytics first: the data object logs its start event when it is created
+        var analytics = SceneKit.Node("Analytics");
+        analytics.AddComponent<AnalyticsEventLogger>().ExecutionOrder = -300;
+        analytics.AddComponent<UsageAnalytics>().ExecutionOrder = -290;
+        analytics.AddComponent<UsageAnalyticsData>().ExecutionOrder = -280;
+        analytics.AddComponent<AnalyticsTester>().ExecutionOrder = -270;
+
+        var managerGo = SceneKit.Node("GameEngineManeger");
+        var manager = managerGo.AddComponent<GameEngineManeger>();
+        manager.ExecutionOrder = -200;
+        var menuMusic = SceneKit.Source(managerGo, GameClips.MenuMusic, AudioGroup.Music, loop: true, volume: 0.7f);
+
+        // the tap dispatch runs first in every frame
+        var tapGo = SceneKit.Node("OnClickEvent");
+        var tap = tapGo.AddComponent<OnClickEvent>();
+        tap.ExecutionOrder = -250;
+        var click = SceneKit.Source(tapGo, GameClips.Click, AudioGroup.Effects, volume: 0.9f);
+        tap.gameEngineManeger = manager;
+
+        var screens = SceneKit.Node("Screens");
+        var stage = StageBuilder.Build(screens.transform, manager);
+        var musicScreen = SceneKit.Node("GameMusicPlay", screens.transform);
+        var credits = CreditsScreenBuilder.Build(screens.transform, manager);
+        var home = HomeScreenBuilder.Build(screens.transform, manager);
+
+        manager.gameStateObject = new GameObject[] { null!, stage.Screen, musicScreen, credits.gameObject, home.Screen };
+        manager.gameObjectState = home.Screen;
+        manager.musicFarm = stage.MusicFarm;
+        manager.menuSettings = home.Settings;
+        manager.menuExit = home.Exit;
+        manager.dragBottomPanel = stage.BottomPanel;
+        manager.camera = cam;
+
+        home.Settings.listSound = new List<AudioSource?> { click };
+        home.Settings.listSound.AddRange(stage.EffectSources);
+        home.Settings.listMusic = new List<AudioSource?> { menuMusic };
+        home.Settings.listMusic.AddRange(stage.MusicSources);
+
+        tap.heroJanet = (HeroJanet)stage.Heroes[0];
+        tap.heroMarle = (HeroMarle)stage.Heroes[1];
+        tap.heroPaulo = (HeroPaulo)stage.Heroes[2];
+        tap.heroUga = (HeroUga)stage.Heroes[3];
+        var s = stage.Scenery;
+        tap.burner = (Burner)s[BGCharId.burner]; tap.fridge = (Fridge)s[BGCharId.fridge]; tap.fruitBasket = (FruitBasket)s[BGCharId.fruitBasket];
+        tap.knife = (Knife)s[BGCharId.knife]; tap.pot = (Pot)s[BGCharId.pot]; tap.potato = (Potato)s[BGCharId.potato];
+        tap.spoons = (Spoons)s[BGCharId.spoons]; tap.teaCup = (TeaCup)s[BGCharId.teaCup]; tap.teaPot = (TeaPot)s[BGCharId.teaPot];
+        tap.comet = (Comet)s[BGCharId.comet]; tap.mars = (Mars)s[BGCharId.mars]; tap.moon = (Moon)s[BGCharId.moon];
+        tap.astronaut = (Astronaut)s[BGCharId.astronaut]; tap.satellite = (Satellite)s[BGCharId.satellite]; tap.saturn = (Saturn)s[BGCharId.saturn];
+        tap.star = (Star)s[BGCharId.star]; tap.telescope = (Telescope)s[BGCharId.telescope]; tap.ufo = (UFO)s[BGCharId.ufo];
+        tap.advertisementboard = (Advertisementboard)s[BGCharId.advertisementboard]; tap.bus = (Bus)s[BGCharId.bus]; tap.car = (Car)s[BGCharId.car];
+        tap.dog = (Dog)s[BGCharId.dog]; tap.manholes = (Manholes)s[BGCharId.manholes]; tap.pegion = (Pegion)s[BGCharId.pegion];
+        tap.puddle = (Puddle)s[BGCharId.puddle]; tap.signal = (Signal)s[BGCharId.signal]; tap.signboard = (Signboard)s[BGCharId.signboard];
+        tap.streetLight = (StreetLight)s[BGCharId.streetLight];
+        stage.HappyNessBar.onClickEvet = tap;
+    }
+}

@@ -1,0 +1,322 @@
+using System.Numerics;
+using Singalong.Engine.Animation;
+using Singalong.Engine.Audio;
+using Singalong.Engine.Core;
+using Singalong.Engine.Physics2D;
+using Singalong.Engine.Rendering;
+using Singalong.Engine.Scene;
+using Singalong.Engine.UI;
+
+/// <summary>
+/// Builds the stage: the three backgrounds with their scenery, the four heroes, the instrument pictures, the
+/// celebration effect, and the stage's controls (top bar, hero music buttons, play/pause, clear, note marks).
+/// </summary>
+public static class StageBuilder
+{
+    public static readonly float[] HeroX = { -6.3f, -2.1f, 2.1f, 6.3f };
+    public const float HeroFeetY = -2.45f;
+    public static readonly string[] HeroObjectNames = { "JanetAnim", "MarleAnim", "PauloAnim", "UgaAnim" };
+    private static readonly string[] Letters = { "J", "M", "P", "U" };
+
+    public sealed class Result
+    {
+        public GameObject Screen = null!;
+        public MusicFarm MusicFarm = null!;
+        public BackgroundChanger BackgroundChanger = null!;
+        public BGSound BgSound = null!;
+        public SpriteChenger SpriteChenger = null!;
+        public HappyNessBar HappyNessBar = null!;
+        public DropDownDriver DropDown = null!;
+        public DragBottomPanel BottomPanel = null!;
+        public GameShop Shop = null!;
+        public Hero[] Heroes = new Hero[4];
+        public readonly Dictionary<int, BGChar> Scenery = new();
+        public readonly List<AudioSource> EffectSources = new();
+        public readonly List<AudioSource> MusicSources = new();
+    }
+
+    public static Result Build(Transform parent, GameEngineManeger manager)
+    {
+        var r = new Result();
+        var stage = SceneKit.Node("GamePlay", parent);
+        r.Screen = stage;
+        var st = stage.transform;
+
+        // the shared hero voice source lives on the bottom panel
+        var panelGo = SceneKit.Node("DragBottomPanel", st);
+        r.BottomPanel = panelGo.AddComponent<DragBottomPanel>();
+        r.BottomPanel.audioHero = SceneKit.Source(panelGo, null, AudioGroup.Effects);
+        r.EffectSources.Add(r.BottomPanel.audioHero);
+
+        var changerGo = SceneKit.Node("BackgroundChanger", st);
+        r.BackgroundChanger = changerGo.AddComponent<BackgroundChanger>();
+        r.BackgroundChanger.dragBottomPanel = r.BottomPanel;
+
+        // backgrounds with their scenery; the kitchen is shown first
+        var panels = new GameObject[3];
+        string[] panelNames = { "BGKitchen", "BGSpace", "BGCity" };
+        for (int bg = 0; bg < 3; bg++)
+        {
+            var p = SceneKit.Node(panelNames[bg], st, active: bg == 0);
+            SceneKit.WorldSprite("imgBackdrop", p.transform, BackgroundArt.Backdrop(bg), Vector2.Zero, 0);
+            panels[bg] = p;
+        }
+        foreach (var def in SceneryArt.All)
+        {
+            var obj = BuildScenery(def, panels[def.Background].transform);
+            r.Scenery[def.Id] = obj;
+            if (obj.audioSource != null) r.EffectSources.Add(obj.audioSource);
+        }
+        r.BackgroundChanger.bgPanels = panels;
+        r.BackgroundChanger.panelBG = panels[0];
+
+        // ambience of the three backgrounds
+        var soundGo = SceneKit.Node("BGSound", st);
+        r.BgSound = soundGo.AddComponent<BGSound>();
+        r.BgSound.soundFarm = SceneKit.Source(soundGo, GameClips.Ambience(0), AudioGroup.Effects, loop: true, volume: 0.55f);
+        r.BgSound.soundThetor = SceneKit.Source(soundGo, GameClips.Ambience(1), AudioGroup.Effects, loop: true, volume: 0.55f);
+        r.BgSound.soundBathroom = SceneKit.Source(soundGo, GameClips.Ambience(2), AudioGroup.Effects, loop: true, volume: 0.55f);
+        r.BgSound.backgroundChanger = r.BackgroundChanger;
+        r.EffectSources.AddRange(new[] { r.BgSound.soundFarm, r.BgSound.soundThetor, r.BgSound.soundBathroom });
+
+        // heroes
+        for (int h = 0; h < 4; h++) r.Heroes[h] = BuildHero((HeroType)h, st, r);
+        r.BackgroundChanger.hero = r.Heroes[0];
+
+        // instrument pictures at the front corners and the middle of the stage
+        var chenger = SceneKit.Node("SpriteChenger", st).AddComponent<SpriteChenger>();
+        var pictures = InstrumentArt.Pictures();
+        chenger.imgMusicalInstrument = pictures.Select(ArtSprites.Of).ToArray();
+        SpriteRenderer Instrument(string name, float x, float y)
+        {
+            var go = SceneKit.Node(name, st);
+            go.transform.localPosition = new Vector3(x, y, 0);
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.sortingOrder = 45;
+            sr.sprite = pictures.Length > 0 ? ArtSprites.Of(pictures[0]) : null;
+            return sr;
+        }
+        chenger.spriteNote1 = new[] { Instrument("imgInstrument1", -8.55f, -1.9f) };
+        chenger.spriteNote2 = new[] { Instrument("imgInstrument2", 0f, -1.95f) };
+        chenger.spriteNote3 = new[] { Instrument("imgInstrument3", 8.55f, -1.9f) };
+        r.SpriteChenger = chenger;
+
+        // the celebration's confetti and stars
+        var fx = SceneKit.Node("particalEffect", st);
+        fx.transform.localPosition = new Vector3(0, 3.2f, 0);
+        var burst = fx.AddComponent<ParticleBurst>();
+        var fxSprites = new List<Sprite>();
+        for (int k = 0; k < 6; k++) fxSprites.Add(ArtSprites.Of(UiArt.Confetti(k)));
+        fxSprites.Add(ArtSprites.Of(UiArt.StarParticle()));
+        fxSprites.Add(ArtSprites.Of(UiArt.StarParticle()));
+        fxSprites.Add(ArtSprites.Of(UiArt.HeartParticle()));
+        burst.sprites = fxSprites.ToArray();
+        var celebrationSound = SceneKit.Source(fx, GameClips.Celebration, AudioGroup.Effects);
+        fx.AddComponent<PlayOnEnable>().source = celebrationSound;
+        r.EffectSources.Add(celebrationSound);
+
+        BuildControls(st, manager, r);
+        return r;
+    }
+
+    private static BGChar BuildScenery(SceneryDef def, Transform parent)
+    {
+        var go = SceneKit.Node(def.ObjectName, parent);
+        go.transform.localPosition = new Vector3(def.WorldX, def.WorldY, 0);
+        var rig = go.AddComponent<RigRenderer>();
+        rig.Build(def.Parts, def.SortingOrder);
+        var col = go.AddComponent<BoxCollider2D>();
+        col.size = new Vector2(def.ColliderWidth, def.ColliderHeight);
+        col.offset = new Vector2(def.ColliderOffsetX, def.ColliderOffsetY);
+        col.sortingOrder = def.SortingOrder;
+        var animator = go.AddComponent<Animator>();
+        var source = SceneKit.Source(go, GameClips.SceneryTap(def.Id), AudioGroup.Effects, volume: 0.9f);
+        BGChar ch = def.Id switch
+        {
+            0 => go.AddComponent<Burner>(), 1 => go.AddComponent<Fridge>(), 2 => go.AddComponent<FruitBasket>(),
+            3 => go.AddComponent<Knife>(), 4 => go.AddComponent<Pot>(), 5 => go.AddComponent<Potato>(),
+            6 => go.AddComponent<Spoons>(), 7 => go.AddComponent<TeaCup>(), 8 => go.AddComponent<TeaPot>(),
+            9 => go.AddComponent<Comet>(), 10 => go.AddComponent<Mars>(), 11 => go.AddComponent<Moon>(),
+            12 => go.AddComponent<Astronaut>(), 13 => go.AddComponent<Satellite>(), 14 => go.AddComponent<Saturn>(),
+            15 => go.AddComponent<Star>(), 16 => go.AddComponent<Telescope>(), 17 => go.AddComponent<UFO>(),
+            18 => go.AddComponent<Advertisementboard>(), 19 => go.AddComponent<Bus>(), 20 => go.AddComponent<Car>(),
+            21 => go.AddComponent<Dog>(), 22 => go.AddComponent<Manholes>(), 23 => go.AddComponent<Pegion>(),
+            24 => go.AddComponent<Puddle>(), 25 => go.AddComponent<Signal>(), 26 => go.AddComponent<Signboard>(),
+            _ => go.AddComponent<StreetLight>(),
+        };
+        ch.animatorBGChar = animator;
+        ch.audioSource = source;
+        if (ch is UFO ufo) ufo.ufo = go;
+
+        var tapPoses = new PartPose[def.Parts.Length];
+        var idle = new AnimationClip("idle", def.SampleIdle != null ? Math.Max(0.1f, def.IdleLength) : 1f, true, t =>
+        {
+            if (def.SampleIdle != null) { def.SampleIdle(t, rig.poses); rig.Apply(); }
+            else rig.ApplyRest();
+        });
+        var tap = new AnimationClip("tap", def.TapLength, false, t =>
+        {
+            def.SampleTap(t, rig.poses);
+            rig.Apply();
+        });
+        if (ch is Car car) tap.AddEvent(def.TapLength, car.AnimationComplited);
+        if (ch is Bus bus) tap.AddEvent(def.TapLength, bus.AnimationCompliteHide);
+        _ = tapPoses;
+        animator.runtimeAnimatorController = new AnimatorController()
+            .AddState(new AnimatorState("idle", idle))
+            .AddState(new AnimatorState("tap", tap, next: "idle"))
+            .AddTransition(new AnimatorTransition("tap", trigger: "triggerTap", canTransitionToSelf: true));
+        rig.ApplyRest();
+        return ch;
+    }
+
+    private static Hero BuildHero(HeroType type, Transform parent, Result r)
+    {
+        int h = (int)type;
+        var go = SceneKit.Node(HeroObjectNames[h], parent);
+        go.transform.localPosition = new Vector3(HeroX[h], HeroFeetY, 0);
+        var rig = go.AddComponent<RigRenderer>();
+        var parts = HeroArt.Rig(type);
+        rig.Build(parts, 60 + h * 40, "mouth", "mouthClosed");
+        var col = go.AddComponent<BoxCollider2D>();
+        col.size = new Vector2(2.3f, 3.5f);
+        col.offset = new Vector2(0, 1.75f);
+        col.sortingOrder = 60 + h * 40;
+        var animator = go.AddComponent<Animator>();
+        Hero hero = type switch
+        {
+            HeroType.Janet => go.AddComponent<HeroJanet>(),
+            HeroType.Merle => go.AddComponent<HeroMarle>(),
+            HeroType.Paulo => go.AddComponent<HeroPaulo>(),
+            _ => go.AddComponent<HeroUga>(),
+        };
+        hero.animatorHero = animator;
+        hero.dragBottomPanel = r.BottomPanel;
+        hero.backgroundChanger = r.BackgroundChanger;
+        int mouth = rig.IndexOf("mouth"), closed = rig.IndexOf("mouthClosed");
+        hero.lipsObj = mouth >= 0 ? new SpriteRenderer?[] { rig.renderers[mouth] } : null;
+        hero.noLipsingObj = closed >= 0 ? rig.partObjects[closed] : null;
+        var clips = new Dictionary<int, AnimationClip>();
+        for (int s = 0; s < 32; s++)
+        {
+            int state = s;
+            // a few moves play once and hold their last pose; the rest loop
+            bool once = s is StateAnim.Surprised or StateAnim.ObjFollingOffHandPotato or StateAnim.ObjFollingOffHandTomato or StateAnim.JuggelLoopPotatoStart;
+            clips[s] = new AnimationClip("state" + s, once ? 1e6f : HeroPoses.Length(s), !once, t =>
+            {
+                HeroPoses.Sample(type, state, t, rig.poses);
+                rig.Apply();
+            });
+        }
+        animator.runtimeAnimatorController = AnimatorController.ByInteger("stateHero", clips);
+        return hero;
+    }
+
+    private static void BuildControls(Transform st, GameEngineManeger manager, Result r)
+    {
+        var canvas = SceneKit.NewCanvas("StageCanvas", st, 5);
+        var t = canvas.transform;
+
+        var farmGo = SceneKit.Node("MusicFarm", st);
+        var farm = farmGo.AddComponent<MusicFarm>();
+        r.MusicFarm = farm;
+        farm.gameEngineManeger = manager;
+        farm.backgroundChanger = r.BackgroundChanger;
+        farm.bgSound = r.BgSound;
+        farm.dragBottomPanel = r.BottomPanel;
+        farm.heroJanet = (HeroJanet)r.Heroes[0];
+        farm.heroMarle = (HeroMarle)r.Heroes[1];
+        farm.heroPaulo = (HeroPaulo)r.Heroes[2];
+        farm.heroUga = (HeroUga)r.Heroes[3];
+        farm.audioSourceTunlet = SceneKit.Source(farmGo, null, AudioGroup.Music);
+        farm.audioPianoSelect = SceneKit.Source(farmGo, GameClips.KeyPress, AudioGroup.Effects, volume: 0.8f);
+        r.MusicSources.Add(farm.audioSourceTunlet);
+        r.EffectSources.Add(farm.audioPianoSelect);
+        r.BackgroundChanger.musicFarm = farm;
+
+        // top bar: home, happiness bar, background drop-down
+        var shop = SceneKit.Node("GameShop", st).AddComponent<GameShop>();
+        shop.gameEngineManeger = manager;
+        r.Shop = shop;
+        SceneKit.Button("BtnHome", t, UiArt.ButtonHome(), new Vector2(0, 1), new Vector2(100, -100), shop.OnClickButtonHome);
+
+        var frame = SceneKit.Image("imgHappyBar", t, UiArt.HappyBarFrame(), new Vector2(0.5f, 1), new Vector2(0, -85));
+        var fill = SceneKit.Image("imgHappyFill", frame.transform, UiArt.HappyBarFill(), new Vector2(0.5f, 0.5f), new Vector2(55, 0));
+        fill.useFill = true;
+        fill.fillAmount = 0;
+        var faces = new GameObject[3];
+        for (int k = 0; k < 3; k++) faces[k] = SceneKit.Image("imgSmile" + k, frame.transform, UiArt.HappyFace(k), new Vector2(0.5f, 0.5f), new Vector2(-244, 0)).gameObject;
+        var bar = frame.gameObject.AddComponent<HappyNessBar>();
+        bar.smiles = faces;
+        bar.happyGreenBox = fill;
+        bar.heros = r.Heroes.Cast<Hero?>().ToArray();
+        bar.musicFarm = farm;
+        bar.particalEffect = st.Find("particalEffect")!.gameObject;
+        r.HappyNessBar = bar;
+
+        var ddBtn = SceneKit.Button("BtnDropDown", t, UiArt.DropDownButton(), new Vector2(1, 1), new Vector2(-100, -100), () => { });
+        var up = SceneKit.Image("imgArrowUp", ddBtn.transform, UiArt.ArrowUp(), new Vector2(0.5f, 0.5f), new Vector2(0, 6));
+        var down = SceneKit.Image("imgArrowDown", ddBtn.transform, UiArt.ArrowDown(), new Vector2(0.5f, 0.5f), new Vector2(0, 6));
+        var ddPanel = SceneKit.Image("dropDownPanel", t, UiArt.DropDownPanel(), new Vector2(1, 1), new Vector2(-100, -180));
+        ddPanel.rectTransform.pivot = new Vector2(0.5f, 1f);
+        ddPanel.raycastTarget = true;
+        ddPanel.transform.localScale = new Vector3(1, 0, 1);
+        for (int bg = 0; bg < 3; bg++)
+        {
+            var slot = UiArt.DropDownSlots[bg];
+            string text = bg.ToString();
+            SceneKit.Button("BtnBG" + bg, ddPanel.transform, BackgroundArt.Thumbnail(bg), new Vector2(0.5f, 1f),
+                new Vector2(slot.X - 140, -slot.Y), () => r.BackgroundChanger.On_Click_Button(text), new Vector2(220, 140));
+        }
+        var dd = ddBtn.gameObject.AddComponent<DropDownDriver>();
+        dd.dropDownPanel = ddPanel.gameObject;
+        dd.upArrow = up.gameObject;
+        dd.DownArrow = down.gameObject;
+        dd.gameEngineManeger = manager;
+        ddBtn.onClick.Clear(); ddBtn.onClick.Add(dd.OnClickButton);
+        r.DropDown = dd;
+
+        // bottom strip: the four hero music buttons, clear on the left, play/pause on the right
+        var notes = new GameObject[4];
+        var musicButtons = new GameObject[4];
+        for (int h = 0; h < 4; h++)
+        {
+            float x = HeroX[h] * 100f;
+            var btnImg = SceneKit.Image("BtnMusic" + Letters[h], t, UiArt.MusicButtonBack(h), new Vector2(0.5f, 0), new Vector2(x, 135), raycast: true);
+            btnImg.color = Color.clear;
+            var key = SceneKit.Image("imgKey", btnImg.transform, UiArt.MusicKey(h), new Vector2(0.5f, 0.5f), new Vector2(10, -35));
+            SceneKit.Image("imgName" + Letters[h], btnImg.transform, UiArt.NamePlate(h), new Vector2(0.5f, 0.5f), new Vector2(-118, 60));
+            var pnl = SceneKit.Rect("pnlText", btnImg.transform, new Vector2(0.5f, 0.5f), new Vector2(55, 88), new Vector2(230, 80));
+            for (int k = 0; k < 3; k++)
+            {
+                var slot = SceneKit.Image("Slot" + (k + 1), pnl, UiArt.Badge(), new Vector2(0.5f, 0.5f), new Vector2(-75 + 75 * k, 0));
+                slot.transform.localScale = new Vector3(0, 0, 1);
+                SceneKit.Label("txtSlot", slot.transform, "", 40, new Vector2(0.5f, 0.5f), new Vector2(0, -2), new Vector2(70, 70), new Color(0.25f, 0.15f, 0.4f, 1));
+            }
+            musicButtons[h] = btnImg.gameObject;
+            var button = btnImg.gameObject.AddComponent<Button>();
+            button.targetGraphic = key;
+            var pnlGo = pnl.gameObject;
+            Action press = h switch
+            {
+                0 => () => farm.OnClickMusicButtonJanet(pnlGo),
+                1 => () => farm.OnClickMusicButtonMarle(pnlGo),
+                2 => () => farm.OnClickMusicButtonPaolo(pnlGo),
+                _ => () => farm.OnClickMusicButtonUga(pnlGo),
+            };
+            button.onPress.Add(press);
+            button.onRelease.Add(farm.OnReleasedMusicButton);
+            notes[h] = SceneKit.Image("musiclNote" + Letters[h], t, UiArt.NoteMark(), new Vector2(0.5f, 0.5f), new Vector2(x + 20, 200)).gameObject;
+            notes[h].AddComponent<BobUpDown>();
+        }
+        farm.musiclNote = notes;
+
+        SceneKit.Button("BtnClear", t, UiArt.ButtonClear(), new Vector2(0, 0), new Vector2(95, 110), farm.OnClickMusicClear);
+        SceneKit.Button("BtnPlayMusic", t, UiArt.ButtonPlayMusic(), new Vector2(1, 0), new Vector2(-95, 110), farm.OnClickMusicPlay);
+        var pause = SceneKit.Button("btnPause", t, UiArt.ButtonPause(), new Vector2(1, 0), new Vector2(-95, 110), farm.OnClickMusicPlay);
+        farm.btnPause = pause.gameObject;
+        farm.musicPanel = SceneKit.Node("musicPanel", t, active: false);
+        farm.dropDownGroup = ddBtn.gameObject;
+        farm.buttonAllHeros = musicButtons;
+    }
+}

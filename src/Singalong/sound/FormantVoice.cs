@@ -1,0 +1,201 @@
+/// <summary>
+/// A small singing and babbling voice: a band-limited buzz with vibrato and glides, shaped by four formant
+/// resonators into vowels, with noise for hushes, hisses and consonant bursts.
+/// </summary>
+public static class FormantVoice
+{
+    private const double Sr = SoundBank.SampleRate;
+
+    private struct State
+    {
+        public double Phase, SubPhase, VibPhase;
+        public Biquad R1, R2, R3, R4, Fric;
+        public float Tilt, Voice, FricAmp, Asp;
+        public double F1, F2, F3;
+        public NoiseGen Noise;
+        public int Counter;
+        public bool Started;
+    }
+
+    private struct Seg
+    {
+        public int Len;
+        public double F1a, F2a, F3a, F1b, F2b, F3b, Hold;
+        public float Voice, Fric, Asp;
+        public int Burst;
+        public float BurstAmp;
+        public bool FadeOut;
+    }
+
+    /// <summary>Sings or speaks the syllables (times relative to offsetSec) into the target.</summary>
+    public static void Render(VoiceProfile p, IReadOnlyList<VoiceSyllable> syllables, MixTarget target, double offsetSec, float gain, uint seed)
+    {
+        var st = new State { Noise = new NoiseGen(seed) };
+        for (int k = 0; k < syllables.Count; k++)
+        {
+            var syl = syllables[k];
+            var snd = Phonetics.Parse(syl.Text);
+            RenderSyllable(ref st, p, syl, snd, target, MixTarget.ToSample(offsetSec + syl.Start), gain * syl.Loudness);
+        }
+    }
+
+    private static double OnsetLength(ConsonantKind c) => c switch
+    {
+        ConsonantKind.None => 0,
+        ConsonantKind.P or ConsonantKind.T or ConsonantKind.K => 0.05,
+        ConsonantKind.B or ConsonantKind.D or ConsonantKind.G => 0.035,
+        ConsonantKind.S or ConsonantKind.SH or ConsonantKind.CH => 0.085,
+        ConsonantKind.Z or ConsonantKind.J => 0.07,
+        ConsonantKind.F or ConsonantKind.TH or ConsonantKind.V => 0.06,
+        ConsonantKind.H => 0.055,
+        ConsonantKind.M or ConsonantKind.N or ConsonantKind.NG => 0.065,
+        _ => 0.05,
+    };
+
+    private static double CodaLength(ConsonantKind c) => c switch
+    {
+        ConsonantKind.None => 0,
+        ConsonantKind.M or ConsonantKind.N or ConsonantKind.NG => 0.08,
+        ConsonantKind.S or ConsonantKind.SH or ConsonantKind.Z or ConsonantKind.CH => 0.09,
+        ConsonantKind.L => 0.07,
+        _ => 0.05,
+    };
+
+    private static void RenderSyllable(ref State st, VoiceProfile p, in VoiceSyllable syl, in SyllableSound snd, MixTarget target, int start, float gain)
+    {
+        int total = Math.Max(480, MixTarget.ToSample(syl.Length));
+        double on1 = OnsetLength(snd.Onset1), on2 = OnsetLength(snd.Onset2);
+        double cd1 = CodaLength(snd.Coda1), cd2 = CodaLength(snd.Coda2);
+        double len = total / Sr;
+        double onScale = Math.Min(1, 0.4 * len / Math.Max(1e-6, on1 + on2));
+        double cdScale = Math.Min(1, 0.3 * len / Math.Max(1e-6, cd1 + cd2));
+        int o1 = (int)(on1 * onScale * Sr), o2 = (int)(on2 * onScale * Sr);
+        int c1 = (int)(cd1 * cdScale * Sr), c2 = (int)(cd2 * cdScale * Sr);
+        int vLen = Math.Max(1, total - o1 - o2 - c1 - c2);
+
+        double fs = p.FormantScale;
+        var va = Phonetics.Formants(snd.Vowel);
+        var vb = Phonetics.Formants(snd.VowelEnd);
+        if (!st.Started)
+        {
+            st.F1 = va.F1 * fs; st.F2 = va.F2 * fs; st.F3 = va.F3 * fs;
+            st.Started = true;
+        }
+
+        int pos = 0;
+        if (o1 > 0) { var s = Consonant(snd.Onset1, o1, va, fs, true); Run(ref st, p, syl, target, start, pos, total, s, gain); pos += o1; }
+        if (o2 > 0) { var s = Consonant(snd.Onset2, o2, va, fs, true); Run(ref st, p, syl, target, start, pos, total, s, gain); pos += o2; }
+        var vs = new Seg
+        {
+            Len = vLen, Voice = 1f, Asp = (float)p.Breath, Burst = -1,
+            F1a = va.F1 * fs, F2a = va.F2 * fs, F3a = va.F3 * fs,
+            F1b = vb.F1 * fs, F2b = vb.F2 * fs, F3b = vb.F3 * fs,
+            Hold = 0.4, FadeOut = c1 == 0,
+        };
+        Run(ref st, p, syl, target, start, pos, total, vs, gain);
+        pos += vLen;
+        if (c1 > 0) { var s = Consonant(snd.Coda1, c1, vb, fs, false); s.FadeOut = c2 == 0; Run(ref st, p, syl, target, start, pos, total, s, gain); pos += c1; }
+        if (c2 > 0) { var s = Consonant(snd.Coda2, c2, vb, fs, false); s.FadeOut = true; Run(ref st, p, syl, target, start, pos, total, s, gain); }
+    }
+
+    private static Seg Consonant(ConsonantKind c, int len, (double F1, double F2, double F3) vowel, double fs, bool onset)
+    {
+        var loc = Phonetics.Locus(c) ?? vowel;
+        var s = new Seg
+        {
+            Len = len, Burst = -1, Hold = 0,
+            F1a = loc.F1 * fs, F2a = loc.F2 * fs, F3a = loc.F3 * fs,
+        };
+        s.F1b = s.F1a; s.F2b = s.F2a; s.F3b = s.F3a;
+        switch (c)
+        {
+            case ConsonantKind.P: case ConsonantKind.T: case ConsonantKind.K:
+                s.Burst = onset ? len * 2 / 5 : len * 3 / 5; s.BurstAmp = 0.9f; s.Asp = onset ? 0.35f : 0.1f; break;
+            case ConsonantKind.B: case ConsonantKind.D: case ConsonantKind.G:
+                s.Voice = 0.2f; s.Burst = onset ? len * 3 / 5 : len / 2; s.BurstAmp = 0.45f; break;
+            case ConsonantKind.S: s.Fric = 0.55f; break;
+            case ConsonantKind.Z: s.Fric = 0.35f; s.Voice = 0.3f; break;
+            case ConsonantKind.SH: s.Fric = 0.6f; break;
+            case ConsonantKind.CH: s.Fric = 0.55f; s.Burst = 0; s.BurstAmp = 0.5f; break;
+            case ConsonantKind.J: s.Fric = 0.35f; s.Voice = 0.3f; s.Burst = 0; s.BurstAmp = 0.3f; break;
+            case ConsonantKind.F: case ConsonantKind.TH: s.Fric = 0.18f; break;
+            case ConsonantKind.V: s.Fric = 0.1f; s.Voice = 0.35f; break;
+            case ConsonantKind.H: s.Asp = 0.55f; break;
+            case ConsonantKind.M: case ConsonantKind.N: case ConsonantKind.NG: s.Voice = 0.5f; break;
+            default: s.Voice = 0.75f; break;
+        }
+        return s;
+    }
+
+    private static void Run(ref State st, VoiceProfile p, in VoiceSyllable syl, MixTarget target, int sylStart, int segPos, int sylTotal, Seg s, float gain)
+    {
+        // Hiss colour follows how strong the frication is: "s" bright, "sh" lower, "f" broad.
+        if (s.Fric > 0 || s.Burst >= 0)
+        {
+            double fc = s.Fric >= 0.58f ? 3200 : s.Fric >= 0.5f ? 6500 : s.Fric >= 0.3f ? 5200 : s.Fric > 0 ? 4500 : 2500 + 1500 * (s.F2a / 2000.0);
+            st.Fric.SetBandPass(fc, s.Fric > 0 && s.Fric < 0.2f ? 0.6 : 1.4);
+        }
+        double hzRatio = Math.Log(syl.HzEnd > 0 ? syl.HzEnd / syl.Hz : 1.0);
+        double smoothF = 1 - Math.Exp(-1 / (0.012 * Sr));
+        float smoothA = (float)(1 - Math.Exp(-1 / (0.006 * Sr)));
+        double bwScale = Math.Sqrt(p.FormantScale) * Math.Max(1.0, syl.Hz / 220.0);
+        float g3 = (float)(0.35 * p.Brightness), g4 = (float)(0.15 * p.Brightness);
+        float tiltK = (float)(0.12 + 0.35 * p.Brightness);
+        int fadeLen = (int)(0.025 * Sr);
+        double sylLenSec = sylTotal / Sr;
+        for (int i = 0; i < s.Len; i++)
+        {
+            int si = segPos + i;
+            double t = si / Sr;
+            double g = si / (double)sylTotal;
+            // Formant targets, with diphthongs holding the first vowel a while before gliding.
+            double x = s.Hold >= 1 ? 0 : Math.Clamp((i / (double)s.Len - s.Hold) / (0.85 - s.Hold), 0, 1);
+            double tF1 = s.F1a + (s.F1b - s.F1a) * x, tF2 = s.F2a + (s.F2b - s.F2a) * x, tF3 = s.F3a + (s.F3b - s.F3a) * x;
+            st.F1 += (tF1 - st.F1) * smoothF; st.F2 += (tF2 - st.F2) * smoothF; st.F3 += (tF3 - st.F3) * smoothF;
+            if ((st.Counter++ & 31) == 0)
+            {
+                st.R1.SetBandPass(st.F1, st.F1 / (60 * bwScale));
+                st.R2.SetBandPass(st.F2, st.F2 / (85 * bwScale));
+                st.R3.SetBandPass(st.F3, st.F3 / (120 * bwScale));
+                st.R4.SetBandPass(3500 * p.FormantScale, 3500 * p.FormantScale / (200 * bwScale));
+            }
+
+            // Pitch: the glide of the syllable, a scoop up into the note and a vibrato that grows in.
+            double cents = t < 0.25 ? -p.ScoopCents * (1 - t / 0.25) * (1 - t / 0.25) * (1 - t / 0.25) : 0;
+            double vibDepth = sylLenSec > 0.3 ? p.VibratoCents * Math.Clamp((t - 0.12) / 0.25, 0, 1) : p.VibratoCents * 0.2;
+            st.VibPhase += p.VibratoHz / Sr;
+            if (st.VibPhase >= 1) st.VibPhase -= 1;
+            cents += vibDepth * SineTable.Sin(st.VibPhase);
+            // exp() of a small exponent by its series: plenty accurate for glides of a few semitones.
+            double xp = hzRatio * g + cents * 0.000577622650466621;
+            double hz = syl.Hz * (1 + xp * (1 + xp * (0.5 + xp * (1.0 / 6 + xp / 24))));
+            double dp = hz / Sr;
+            st.Phase += dp; if (st.Phase >= 1) st.Phase -= 1;
+            float buzz = (float)(1 - 2 * st.Phase + ToneSynth.Blep(st.Phase, dp));
+            if (p.Growl > 0)
+            {
+                st.SubPhase += dp * 0.5; if (st.SubPhase >= 1) st.SubPhase -= 1;
+                buzz *= (float)(1 - p.Growl * 0.5 * (1 - SineTable.Sin(st.SubPhase)));
+            }
+            st.Tilt += tiltK * (buzz - st.Tilt);
+
+            float voiceT = s.Voice, fricT = s.Fric, aspT = s.Asp;
+            if (s.FadeOut && s.Len - i < fadeLen) { voiceT = 0; fricT = 0; aspT = 0; }
+            st.Voice += (voiceT - st.Voice) * smoothA;
+            st.FricAmp += (fricT - st.FricAmp) * smoothA;
+            st.Asp += (aspT - st.Asp) * smoothA;
+
+            float n = st.Noise.Next();
+            float src = st.Tilt * st.Voice * 1.6f + n * st.Asp * (0.4f + 0.6f * (float)st.Phase);
+            float y = st.R1.Process(src) - 0.75f * st.R2.Process(src) + g3 * st.R3.Process(src) - g4 * st.R4.Process(src);
+            float fr = n * st.FricAmp;
+            if (s.Burst >= 0)
+            {
+                int b = i - s.Burst;
+                if (b >= 0 && b < 480) fr += n * s.BurstAmp * (1 - b / 480f) * 2f;
+            }
+            if (fr != 0 || st.FricAmp > 1e-4f) y += st.Fric.Process(fr) * 0.8f;
+            target.Add(sylStart + si, y * gain);
+        }
+    }
+}

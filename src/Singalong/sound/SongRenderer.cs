@@ -1,0 +1,154 @@
+/// <summary>Renders a score: single sung lines with a soft band for the song queue, and whole-loop tracks for the keyboard.</summary>
+public static class SongRenderer
+{
+    private const double Sr = SoundBank.SampleRate;
+    /// <summary>Ring-out after a line's last note (s).</summary>
+    public const double Tail = 0.35;
+
+    /// <summary>Octaves the melody moves for a voice: the one that puts its middle note nearest the voice's own pitch.</summary>
+    public static int OctaveShift(SongScore score, HeroType voice)
+    {
+        var pitches = score.Melody.Select(n => n.Midi).OrderBy(m => m).ToList();
+        double median = pitches[pitches.Count / 2];
+        double target = Pitch.HzToMidi(VoiceProfile.For(voice).BaseHz);
+        return (int)Math.Round((target - median) / 12.0);
+    }
+
+    /// <summary>The sung pitch (Hz) of a note in a voice.</summary>
+    public static double SungHz(SongScore score, SongNote note, HeroType voice) => Pitch.MidiToHz(note.Midi + 12 * OctaveShift(score, voice));
+
+    public static List<VoiceSyllable> Syllables(SongScore score, IEnumerable<SongNote> notes, HeroType voice, double originBeat)
+    {
+        double spb = score.SecondsPerBeat;
+        int shift = 12 * OctaveShift(score, voice);
+        var list = new List<VoiceSyllable>();
+        var arr = notes.ToList();
+        for (int i = 0; i < arr.Count; i++)
+        {
+            var n = arr[i];
+            double hz = Pitch.MidiToHz(n.Midi + shift);
+            bool downbeat = Math.Abs(n.Beat % score.BeatsPerBar) < 1e-6;
+            // Leave a breath before a rest; sing legato into the next note otherwise.
+            bool rest = i + 1 >= arr.Count || arr[i + 1].Beat > n.Beat + n.Length + 1e-6;
+            double len = n.Length * spb * (rest ? 0.9 : 0.97);
+            list.Add(new VoiceSyllable((n.Beat - originBeat) * spb, len, hz, hz, n.Syllable, downbeat ? 1f : 0.85f));
+        }
+        return list;
+    }
+
+    /// <summary>Line n sung by a voice over chords, bass and a light beat; null when the line does not exist.</summary>
+    public static float[]? RenderLine(SongScore score, int number, HeroType voice)
+    {
+        var line = score.Line(number);
+        if (line is null) return null;
+        var notes = score.NotesOf(line).ToList();
+        double b0 = notes[0].Beat;
+        double b1 = notes[^1].Beat + notes[^1].Length;
+        double spb = score.SecondsPerBeat;
+        int length = (int)(((b1 - b0) * spb + Tail) * Sr);
+        var voiceBuf = new float[length];
+        var band = new float[length];
+        var profile = VoiceProfile.For(voice);
+        var syllables = Syllables(score, notes, voice, b0);
+        Parallel.Invoke(
+            () => FormantVoice.Render(profile, syllables, new MixTarget(voiceBuf), 0, 1f, (uint)(number * 7919 + (int)voice * 104729 + 1)),
+            () => RenderBand(score, new MixTarget(band), b0, b1, b0, 0.55f));
+        double vr = ClipTools.Rms(voiceBuf), br = ClipTools.Rms(band);
+        float bandGain = br > 1e-9 ? (float)(0.45 * vr / br) : 0f;
+        for (int i = 0; i < length; i++) voiceBuf[i] += band[i] * bandGain;
+        ClipTools.FadeEdges(voiceBuf, 0.006, 0.12);
+        return ClipTools.Normalize(voiceBuf, LoudnessCategory.Songs);
+    }
+
+    /// <summary>Chords on the electric piano, a plucked bass and soft drums for beats [from, to), placed relative to originBeat.</summary>
+    public static void RenderBand(SongScore score, MixTarget target, double from, double to, double originBeat, float drumLevel,
+        bool piano = true, bool bass = true, bool drums = true)
+    {
+        double spb = score.SecondsPerBeat;
+        double T(double beat) => (beat - originBeat) * spb;
+        if (piano)
+        {
+            double half = score.BeatsPerBar / 2.0;
+            foreach (var c in score.Chords)
+            {
+                // Comp on each half bar so long lines keep a pulse.
+                for (double b = c.Beat; b < c.Beat + c.Length - 1e-9; b += half)
+                {
+                    double s = Math.Max(b, from), e = Math.Min(b + half, to);
+                    if (e - s < 0.25) continue;
+                    foreach (int tone in c.Tones)
+                        FmPiano.Add(target, T(s), Pitch.MidiToHz(tone), (e - s) * spb * 0.92, 0.13f);
+                }
+            }
+        }
+        if (bass)
+        {
+            uint seed = 11;
+            foreach (var n in score.BassLine())
+            {
+                double s = Math.Max(n.Beat, from), e = Math.Min(n.Beat + n.Length, to);
+                if (e - s < 0.25) continue;
+                PluckString.Add(target, T(s), Pitch.MidiToHz(n.Midi), Math.Min(1.6, (e - s) * spb + 0.1), 0.5f, seed++, 0.3);
+            }
+        }
+        if (drums)
+        {
+            int firstBar = (int)Math.Floor(from / score.BeatsPerBar);
+            for (int bar = firstBar; bar * score.BeatsPerBar < to; bar++)
+            {
+                foreach (var d in score.DrumBar)
+                {
+                    double b = bar * score.BeatsPerBar + d.Beat;
+                    if (b < from - 1e-9 || b >= to) continue;
+                    float v = d.Velocity * drumLevel;
+                    switch (d.Sound)
+                    {
+                        case DrumSound.Kick: DrumKit.Kick(target, T(b), v * 0.9f); break;
+                        case DrumSound.Snare: DrumKit.Snare(target, T(b), v * 0.5f); break;
+                        case DrumSound.Hat: DrumKit.Hat(target, T(b), v * 0.45f); break;
+                        default: DrumKit.Shaker(target, T(b), v * 0.45f); break;
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>A hero singing the whole melody over the loop (the keyboard's vocal track); notes wrap at the loop end.</summary>
+    public static float[] RenderVocalTrack(SongScore score, HeroType voice)
+    {
+        int length = (int)Math.Round(score.LoopLength * Sr);
+        var buf = new float[length];
+        var syl = Syllables(score, score.Melody, voice, 0);
+        FormantVoice.Render(VoiceProfile.For(voice), syl, new MixTarget(buf, wrap: true), score.GridOffset, 1f, 4242u + (uint)voice);
+        return ClipTools.Normalize(buf, LoudnessCategory.Songs);
+    }
+
+    /// <summary>One instrument part over the whole loop, seamless at the wrap (the keyboard's background tracks).</summary>
+    public static float[] RenderTrack(SongScore score, SongTrack track)
+    {
+        int length = (int)Math.Round(score.LoopLength * Sr);
+        var buf = new float[length];
+        var target = new MixTarget(buf, wrap: true);
+        double origin = -score.GridOffset / score.SecondsPerBeat;
+        switch (track)
+        {
+            case SongTrack.Piano: RenderBand(score, target, 0, score.TotalBeats, origin, 0, piano: true, bass: false, drums: false); break;
+            case SongTrack.Bass: RenderBand(score, target, 0, score.TotalBeats, origin, 0, piano: false, bass: true, drums: false); break;
+            case SongTrack.Drums: RenderBand(score, target, 0, score.TotalBeats, origin, 1f, piano: false, bass: false, drums: true); break;
+            case SongTrack.Bells:
+                foreach (var n in score.Melody.Concat(score.BellFills()))
+                    FmBell.Add(target, (n.Beat - origin) * score.SecondsPerBeat, Pitch.MidiToHz(n.Midi + (n.Syllable.Length > 0 ? 12 : 0)), 0.9, n.Syllable.Length > 0 ? 0.3f : 0.18f);
+                break;
+            default:
+                uint seed = 77;
+                foreach (var c in score.Chords)
+                    for (double b = c.Beat; b < c.Beat + c.Length - 1e-9; b += 1)
+                    {
+                        int tone = c.Tones[(int)((b - c.Beat) % c.Tones.Count)] + 12;
+                        PluckString.Add(target, (b - origin) * score.SecondsPerBeat, Pitch.MidiToHz(tone), 0.8, 0.3f, seed++, 0.6);
+                    }
+                break;
+        }
+        return ClipTools.Normalize(buf, LoudnessCategory.Songs);
+    }
+}

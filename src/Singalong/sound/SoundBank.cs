@@ -1,0 +1,110 @@
+/// <summary>
+/// Every sound of the game on request: mono float PCM at 48 kHz, rendered the first time it is asked for and kept.
+/// Not thread-safe; call from the main thread.
+/// </summary>
+public static class SoundBank
+{
+    public const int SampleRate = 48000;
+
+    private static readonly Dictionary<string, float[]?> cache = new();
+
+    private static readonly string[] heroFolders = { "Janet", "Marle", "Paolo", "Uga" };
+    private static readonly string[] songFolders = { "Farm", "Theater", "Bathroom" };
+
+    private static float[]? Cached(string key, Func<float[]?> make)
+    {
+        if (!cache.TryGetValue(key, out var clip))
+        {
+            clip = make();
+            cache[key] = clip;
+        }
+        return clip;
+    }
+
+    /// <summary>Line 1..10 (kitchen), 1..6 (space) or 1..8 (city) sung by a hero over a soft band; null outside.</summary>
+    public static float[]? SongLine(HeroType voice, int bgType, int line)
+    {
+        if (bgType is < 0 or > 2 || !Enum.IsDefined(voice)) return null;
+        var score = Songs.For(bgType);
+        if (score.Line(line) is null) return null;
+        return Cached($"line/{voice}/{bgType}/{line}", () => SongRenderer.RenderLine(score, line, voice));
+    }
+
+    /// <summary>"Laughing", "surpriced1/2", "scared1/2", "Sleepi", "hungry", "jumping1/2"; null for other names.</summary>
+    public static float[]? HeroClip(HeroType hero, string name)
+    {
+        if (!Enum.IsDefined(hero) || Array.IndexOf(HeroVoices.ClipNames, name) < 0) return null;
+        return Cached($"hero/{hero}/{name}", () => HeroVoices.Reaction(hero, name));
+    }
+
+    /// <summary>The guide's lines: "MerleIntro", "JanetCool", "JanetAwesome", "JanetNice", "UGAIntro", "PaoloIntro", "janetIntro".</summary>
+    public static float[]? GuideLine(string name)
+    {
+        if (Array.IndexOf(HeroVoices.GuideNames, name) < 0) return null;
+        return Cached($"guide/{name}", () => HeroVoices.Guide(name));
+    }
+
+    public static float[] ButtonClick() => Cached("click", EffectSounds.ButtonClick)!;
+
+    public static float[] KeyPress() => Cached("key", EffectSounds.KeyPress)!;
+
+    public static float[] MenuMusicLoop() => Cached("menu", AmbienceSounds.MenuMusicLoop)!;
+
+    public static float[] Ambience(int bgType)
+    {
+        if (bgType is < 0 or > 2) throw new ArgumentOutOfRangeException(nameof(bgType), bgType, "background types are 0, 1 and 2");
+        return Cached($"ambience/{bgType}", () => AmbienceSounds.Ambience(bgType))!;
+    }
+
+    /// <summary>The tap sound of scenery object 0..27 (the BGCharId numbers).</summary>
+    public static float[] SceneryTap(int bgCharId)
+    {
+        if (bgCharId is < 0 or > 27) throw new ArgumentOutOfRangeException(nameof(bgCharId), bgCharId, "scenery ids are 0 to 27");
+        return Cached($"scenery/{bgCharId}", () => EffectSounds.SceneryTap(bgCharId))!;
+    }
+
+    public static float[] Celebration() => Cached("celebration", EffectSounds.Celebration)!;
+
+    /// <summary>The keyboard's vocal track: a hero singing the whole song over its loop (seamless).</summary>
+    public static float[] VocalTrack(HeroType voice, int bgType) =>
+        Cached($"vocal/{voice}/{bgType}", () => SongRenderer.RenderVocalTrack(Songs.For(bgType), voice))!;
+
+    /// <summary>One instrument track of a song over its whole loop (seamless), for the keyboard.</summary>
+    public static float[] InstrumentTrack(int bgType, SongTrack track) =>
+        Cached($"track/{bgType}/{track}", () => SongRenderer.RenderTrack(Songs.For(bgType), track))!;
+
+    /// <summary>
+    /// The clip the game loads by an asset path: "Sound/{Janet|Marle|Paolo|Uga}/{Farm|Theater|Bathroom}/n" for song
+    /// lines, ".../Character/name" for reactions, and "Sound/Janet/Character/name" for the guide's lines. Null when unknown.
+    /// </summary>
+    public static float[]? ByPath(string path)
+    {
+        var parts = path.Split('/');
+        if (parts.Length != 4 || parts[0] != "Sound") return null;
+        int hero = Array.IndexOf(heroFolders, parts[1]);
+        if (hero < 0) return null;
+        if (parts[2] == "Character")
+        {
+            if (hero == 0 && Array.IndexOf(HeroVoices.GuideNames, parts[3]) >= 0) return GuideLine(parts[3]);
+            return HeroClip((HeroType)hero, parts[3]);
+        }
+        int bg = Array.IndexOf(songFolders, parts[2]);
+        if (bg < 0 || !int.TryParse(parts[3], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int line)) return null;
+        return SongLine((HeroType)hero, bg, line);
+    }
+
+    /// <summary>Every asset path ByPath answers, for registering with the clip catalogue (nothing is rendered).</summary>
+    public static IEnumerable<string> AllPaths()
+    {
+        for (int h = 0; h < 4; h++)
+        {
+            for (int bg = 0; bg < 3; bg++)
+                for (int n = 1; n <= Songs.For(bg).Lines.Count; n++) yield return $"Sound/{heroFolders[h]}/{songFolders[bg]}/{n}";
+            foreach (var c in HeroVoices.ClipNames) yield return $"Sound/{heroFolders[h]}/Character/{c}";
+        }
+        foreach (var g in HeroVoices.GuideNames) yield return $"Sound/Janet/Character/{g}";
+    }
+
+    /// <summary>Drops every rendered clip (a fresh start for tests and a memory valve).</summary>
+    public static void ClearCache() => cache.Clear();
+}

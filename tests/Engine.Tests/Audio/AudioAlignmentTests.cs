@@ -1,0 +1,78 @@
+using Xunit;
+using Singalong.Engine.Audio;
+
+namespace Singalong.Engine.Tests.Audio;
+
+/// <summary>
+/// Two looping tracks of opposite sign cancel to silence only while they play the very same frame, so any drift or a
+/// start one sample apart shows as sound.
+/// </summary>
+public class AudioAlignmentTests
+{
+    public enum Switch { None, Mute, Volume }
+
+    [Theory]
+    [InlineData(Switch.None)]
+    [InlineData(Switch.Mute)]
+    [InlineData(Switch.Volume)]
+    public void TracksStartedInOneFrameStaySampleAligned(Switch how)
+    {
+        using var rig = new AudioRig();
+        // a clip length that is no whole number of frames or blocks, so loop seams fall everywhere
+        var plus = rig.Source(TestClips.Tone(0.4f, seconds: 0.7731), "plus", loop: true);
+        var minus = rig.Source(TestClips.Tone(-0.4f, seconds: 0.7731), "minus", loop: true);
+        plus.Play();
+        rig.Frame(137);          // a frame that ends mid-block
+        minus.Play();            // queued first in a later frame: must not matter
+        var again = rig.Source(TestClips.Tone(0.4f, seconds: 0.7731), "again", loop: true);
+        plus.Stop();
+        again.Play();            // and a fresh voice started in that same frame
+
+        float loudWhileOff = 0;
+        for (int frame = 0; frame < 1800; frame++) // 30 s
+        {
+            if (frame == 300) Set(minus, how, on: false);
+            if (frame == 600) Set(minus, how, on: true);
+            var left = rig.Frame();
+            if (frame == 0) left = left[(AudioMixer.FadeFrames * 2)..]; // the stopped track's fade-out
+            if (frame is >= 300 and <= 600) { loudWhileOff = MathF.Max(loudWhileOff, AudioRig.MaxAbs(left)); continue; }
+            Assert.True(AudioRig.MaxAbs(left) < 1e-5f, $"frame {frame}: tracks drifted apart (peak {AudioRig.MaxAbs(left)})");
+            Assert.True(minus.isPlaying && again.isPlaying);
+        }
+        if (how != Switch.None) Assert.True(loudWhileOff > 0.35f, "switching the track off should have been heard");
+    }
+
+    private static void Set(AudioSource s, Switch how, bool on)
+    {
+        switch (how)
+        {
+            case Switch.Mute: s.mute = !on; break;
+            case Switch.Volume: s.volume = on ? 1 : 0; break;
+        }
+    }
+
+    [Fact]
+    public void TracksStartedInDifferentFramesDoNotCancel()
+    {
+        using var rig = new AudioRig();
+        var plus = rig.Source(TestClips.Tone(0.4f), "plus", loop: true);
+        var minus = rig.Source(TestClips.Tone(-0.4f), "minus", loop: true);
+        plus.Play();
+        rig.Frame();
+        minus.Play();
+        rig.Frame();
+        Assert.True(AudioRig.MaxAbs(rig.Frame()) > 0.3f);
+    }
+
+    [Fact]
+    public void MutedSourceKeepsAdvancingAndCountsAsPlaying()
+    {
+        using var rig = new AudioRig();
+        var s = rig.Source(TestClips.PatternClip(), "muted");
+        s.mute = true;
+        s.Play();
+        for (int i = 0; i < 30; i++) Assert.Equal(0f, AudioRig.MaxAbs(rig.Frame()));
+        Assert.True(s.isPlaying);
+        Assert.Equal(30 * AudioRig.FrameSamples, s.timeSamples);
+    }
+}

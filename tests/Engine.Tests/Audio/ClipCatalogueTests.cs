@@ -1,0 +1,89 @@
+using Xunit;
+using Singalong.Engine.Audio;
+
+namespace Singalong.Engine.Tests.Audio;
+
+public class ClipCatalogueTests : IDisposable
+{
+    private readonly AudioRig _rig = new();
+
+    public ClipCatalogueTests() => ClipCatalogue.Clear();
+
+    public void Dispose()
+    {
+        ClipCatalogue.Clear();
+        _rig.Dispose();
+    }
+
+    [Theory]
+    [InlineData("Sound/Nobody/Here")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void UnknownPathGivesNull(string? path)
+    {
+        ClipCatalogue.Register("Sound/Janet/Farm/1", () => TestClips.Dc(0.1f));
+        Assert.Null(ClipCatalogue.Load(path!));
+        Assert.False(ClipCatalogue.Exists(path!));
+    }
+
+    [Fact]
+    public void FailingFactoryGivesNullAndOneWarning()
+    {
+        ClipCatalogue.Register("Sound/Broken", () => throw new InvalidDataException("bad score"));
+        ClipCatalogue.Register("Sound/Empty", () => null!);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Null(ClipCatalogue.Load("Sound/Broken"));
+            Assert.Null(ClipCatalogue.Load("Sound/Empty"));
+        }
+        Assert.Single(_rig.Warnings, w => w.Contains("Sound/Broken") && w.Contains("bad score"));
+        Assert.Single(_rig.Warnings, w => w.Contains("Sound/Empty"));
+    }
+
+    [Fact]
+    public void ClipsAreMadeLazilyCachedAndRemadeAfterUnload()
+    {
+        int made = 0;
+        ClipCatalogue.Register("Sound/Uga/Character/Laughing", () => { made++; return TestClips.PatternClip(0.5); });
+        Assert.Equal(0, made);
+        Assert.True(ClipCatalogue.Exists("Sound/Uga/Character/Laughing"));
+        Assert.Equal(new[] { "Sound/Uga/Character/Laughing" }, ClipCatalogue.Paths);
+
+        var first = ClipCatalogue.Load("Sound/Uga/Character/Laughing")!;
+        Assert.Same(first, ClipCatalogue.Load("Sound/Uga/Character/Laughing"));
+        Assert.Equal(1, made);
+        Assert.Equal("Sound/Uga/Character/Laughing", first.path);
+        Assert.Equal(0.5f, first.length);
+        Assert.Equal(24000, first.samples);
+        Assert.Equal((48000, 1), (first.frequency, first.channels));
+
+        first.UnloadAudioData();
+        var again = ClipCatalogue.Load("Sound/Uga/Character/Laughing")!;
+        Assert.NotSame(first, again);
+        Assert.True(again.IsLoaded);
+        Assert.Equal(2, made);
+
+        // the remade clip plays
+        var s = _rig.Source(again);
+        s.Play();
+        Assert.Equal(TestClips.Pattern(799), _rig.Frame()[799]);
+
+        ClipCatalogue.Clear();
+        Assert.Null(ClipCatalogue.Load("Sound/Uga/Character/Laughing"));
+        Assert.Empty(ClipCatalogue.Paths);
+    }
+
+    [Theory]
+    [InlineData(48000, 480)]
+    [InlineData(24000, 960)]
+    [InlineData(96000, 240)]
+    public void PcmAtAnotherRateIsResampledToTheMixRate(int rate, int expectedFrames)
+    {
+        var pcm = new float[480];
+        for (int i = 0; i < pcm.Length; i++) pcm[i] = i / 480f;
+        var clip = AudioClip.FromPcm("test/pcm", pcm, rate);
+        Assert.Equal(expectedFrames, clip.samples);
+        Assert.Equal(480f / rate, clip.length, 6);
+        Assert.Equal(48000, clip.frequency);
+    }
+}

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Singalong.Engine.Audio;
+using Singalong.Engine.Camera;
+using Singalong.Engine.Core;
+using Singalong.Engine.Input;
+using Singalong.Engine.Physics2D;
+using Singalong.Engine.Rendering;
+using Singalong.Engine.Scene;
+using Singalong.Engine.Screen;
+using Singalong.Engine.UI;
+
+namespace Singalong.Testing;
+
+/// <summary>
+/// The real game without a window: a virtual clock stepped in fixed frames, a null audio sink pulled by the
+/// frames, settings in a folder of the test's. Each Start is a fresh run of the game; a host started again on the
+/// same DataDirectory is the next launch of the same install.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public const double FrameTime = 1.0 / 60.0;
+    private readonly FrameDriver _driver;
+    private readonly List<string> _log = new();
+    private readonly string? _tempDir;
+    private double _audioDebt;
+    private bool _disposed;
+
+    public GameHostOptions Options { get; }
+    public HostSettings Settings { get; } = new();
+    public World World => _driver.World;
+    public FrameDriver Driver => _driver;
+    public string DataDirectory { get; }
+
+    private GameHost(GameHostOptions options)
+    {
+        Options = options;
+        if (options.DataDirectory == null)
+        {
+            _tempDir = Path.Combine(Path.GetTempPath(), "singalong-test-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(_tempDir);
+        }
+        DataDirectory = options.DataDirectory ?? _tempDir!;
+        StaticReset.SnapshotOrRestore();
+        AnalyticsServices.Clear();
+        AnalyticsServices.LogLines = true;
+        Debug.WriteToStdErr = false;
+        Debug.Sink = (level, text) => { lock (_log) _log.Add(level == LogLevel.Info ? text : level.ToString().ToLowerInvariant() + ": " + text); };
+        ScreenInfo.SetSize(options.Width, options.Height);
+        _driver = GameBoot.Boot(new GameBootOptions
+        {
+            DataDirectory = DataDirectory,
+            Seed = options.Seed,
+            UtcStart = options.UtcStart ?? DateTime.UtcNow,
+            WithAudioDevice = false,
+        });
+    }
+
+    public static GameHost Start(GameHostOptions? options = null)
+    {
+        var host = new GameHost(options ?? new GameHostOptions());
+        if (host.Options.SkipSplash)
+        {
+            host.RunUntil(() => SceneManager.ActiveSceneName == GameScene.Name, 5.0);
+            host.Advance(1.3); // the home screen's entry animation brings its buttons in
+        }
+        return host;
+    }
+
+    // ---- time ----
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            _driver.Frame(FrameTime);
+            _audioDebt += FrameTime * 48000;
+            int n = (int)_audioDebt;
+            _audioDebt -= n;
+            AudioSystem.RenderFrames(n);
+        }
+    }
+
+    /// <summary>Runs frames until that much game time has passed.</summary>
+    public void Advance(double seconds)
+    {
+        int frames = (int)Math.Round(seconds / FrameTime);
+        Step(Math.Max(frames, 0));
+    }
+
+    /// <summary>Runs frames until the condition holds (or the time runs out); true when it held.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        int frames = (int)(maxSeconds / FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public double Time => Singalong.Engine.Time.Clock.timeAsDouble;
+
+    // ---- looking ----
+
+    public GameObject? Find(string name) => World.FindObject(name, activeOnly: false);
+
+    public T? FindComponent<T>() where T : class =>
+        World.FindObjectsOfType<T>().FirstOrDefault() ?? World.FindObjectsOfType<T>(includeInactive: true).FirstOrDefault();
+
+    public IReadOnlyList<string> Log { get { lock (_log) return _log.ToList(); } }
+
+    public IReadOnlyList<HostEvent> Events
+    {
+        get
+        {
+            lock (AnalyticsServices.Recorded)
+                return AnalyticsServices.Recorded.Select(r => new HostEvent(r.Service, r.Name, r.Parameters)).ToList();
+        }
+    }
+
+    public void ClearEvents() => AnalyticsServices.Clear();
+
+    // ---- input, the way a child's finger does it ----
+
+    /// <summary>The screen point (origin bottom-left) at the centre of an object: its UI rectangle or its world collider.</summary>
+    public Vector2 ScreenPointOf(string name)
+    {
+        var go = Find(name) ?? throw new InvalidOperationException($"no object named '{name}'");
+        return ScreenPointOf(go);
+    }
+
+    public Vector2 ScreenPointOf(GameObject go)
+    {
+        if (go.transform is RectTransform rt)
+        {
+            var g = go.GetComponent<Graphic>();
+            var canvas = g?.FindCanvas() ?? FindCanvasOf(go);
+            if (canvas == null) throw new InvalidOperationException($"'{go.name}' is not under a canvas");
+            var r = rt.rect;
+            var center = Vector2.Transform(r.Center, rt.localToWorldMatrix);
+            return canvas.CanvasToScreen(center);
+        }
+        var cam = Camera2D.main ?? throw new InvalidOperationException("no camera");
+        var col = go.GetComponent<Collider2D>();
+        var local = col?.offset ?? Vector2.Zero;
+        var world = Vector3.Transform(new Vector3(local, 0), go.transform.localToWorldMatrix);
+        var s = cam.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    private static Canvas? FindCanvasOf(GameObject go)
+    {
+        for (Transform? t = go.transform; t != null; t = t.parent) { var c = t.gameObject.GetComponent<Canvas>(); if (c != null) return c; }
+        return null;
+    }
+
+    /// <summary>Pointer down and up at the object's centre, one frame apart.</summary>
+    public void Tap(string name) => TapAt(ScreenPointOf(name));
+
+    public void TapAt(Vector2 screen)
+    {
+        GameInput.PointerDown(screen);
+        Step();
+        GameInput.PointerUp(screen);
+        Step();
+    }
+
+    /// <summary>Taps a world point (units).</summary>
+    public void TapWorld(float x, float y)
+    {
+        var s = Camera2D.main!.WorldToScreenPoint(new Vector3(x, y, 0));
+        TapAt(new Vector2(s.X, s.Y));
+    }
+
+    public void Press(string name)
+    {
+        GameInput.PointerDown(ScreenPointOf(name));
+        Step();
+    }
+
+    public void Release(string name)
+    {
+        GameInput.PointerUp(ScreenPointOf(name));
+        Step();
+    }
+
+    /// <summary>Presses on the object, moves by (dx, dy) screen pixels (y up) over the given time, and lets go.</summary>
+    public void Drag(string name, float dx, float dy, double seconds)
+    {
+        var start = ScreenPointOf(name);
+        GameInput.PointerDown(start);
+        Step();
+        int frames = Math.Max(1, (int)Math.Round(seconds / FrameTime));
+        for (int i = 1; i <= frames; i++)
+        {
+            GameInput.PointerMove(start + new Vector2(dx, dy) * (i / (float)frames));
+            Step();
+        }
+        GameInput.PointerUp(start + new Vector2(dx, dy));
+        Step();
+    }
+
+    public void BackKey()
+    {
+        GameInput.KeyDown(KeyCode.Escape);
+        Step();
+    }
+
+    // ---- pictures ----
+
+    public void SavePng(string path)
+    {
+        var items = _driver.BuildDrawList();
+        SkiaFrameRenderer.SavePng(path, ScreenInfo.width, ScreenInfo.height, items, _driver.Draw.ClearColor);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        GameBoot.Shutdown();
+        Debug.Sink = null;
+        Debug.WriteToStdErr = true;
+        if (_tempDir != null)
+        {
+            try { Directory.Delete(_tempDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using Singalong.Testing;
+using Xunit;
+
+namespace Singalong.Tests.Analytics;
+
+public class UsageAnalyticsTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "singalong-usage-" + Guid.NewGuid().ToString("N"));
+    private static readonly DateTime First = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc);
+
+    public void Dispose() { try { Directory.Delete(_dir, true); } catch (IOException) { } }
+
+    private GameHost Launch(DateTime utc) => GameHost.Start(new GameHostOptions { DataDirectory = _dir, UtcStart = utc, SkipSplash = false });
+
+    private static void ToGameScene(GameHost g) => g.Advance(1.1);
+
+    [Fact]
+    public void First_start_makes_an_id_and_day_one()
+    {
+        using var g = Launch(First);
+        ToGameScene(g);
+        var d = UsageAnalyticsData.getInstance();
+        Assert.Matches("^[0-9A-Za-z]{10}$", d.userID);
+        Assert.Equal(d.userID, g.Settings.GetString("userID"));
+        Assert.Equal("1", g.Settings.GetString("physicalDay"));
+        Assert.Equal(g.Settings.GetString("physicalDayInMill"), g.Settings.GetString("lastSeenInMill"));
+        Assert.Equal(1, d.getPhysicalDay());
+        Assert.Equal(0, d.getPhysicalDayGap());
+        Assert.Equal("1", g.Settings.GetString("launchCount"));
+        var start = Assert.Single(g.Events, e => e.Service == "events" && e.Name == "Game Start");
+        Assert.Equal(d.userID, start.Parameters["user id"]);
+        Assert.Equal("Logo", start.Parameters["Title"]);
+        Assert.Contains(g.Events, e => e.Service == "standard");
+    }
+
+    [Fact]
+    public void Days_count_whole_24_hour_periods_since_the_first_start()
+    {
+        string id;
+        using (var g = Launch(First)) { ToGameScene(g); id = UsageAnalyticsData.getInstance().userID; }
+        using (var g = Launch(First.AddHours(43))) ToGameScene(g);           // the previous start, 30 h before the next
+        using (var g = Launch(First.AddDays(3).AddHours(1)))
+        {
+            ToGameScene(g);
+            var d = UsageAnalyticsData.getInstance();
+            Assert.Equal(4, d.getPhysicalDay());
+            Assert.Equal(1, d.getPhysicalDayGap());
+            Assert.Equal(id, d.userID);
+            Assert.Equal("1", g.Settings.GetString("launchCount"));
+            Assert.Equal(UsageAnalyticsData.DurationText((long)(First - DateTime.UnixEpoch).TotalMilliseconds), g.Settings.GetString("launchingDate"));
+        }
+    }
+
+    [Fact]
+    public void A_hand_edited_day_stops_the_start_up_work_and_logs_no_game_start()
+    {
+        using (var g = Launch(First)) ToGameScene(g);
+        using (var g = Launch(First.AddDays(1))) { g.Settings.SetString("physicalDayInMill", "yesterday"); }
+        using (var g = Launch(First.AddDays(2)))
+        {
+            ToGameScene(g);
+            Assert.DoesNotContain(g.Events, e => e.Name == "Game Start");
+            Assert.Contains(g.Log, l => l.StartsWith("error:") && l.Contains("usage analytics"));
+        }
+    }
+
+    [Theory]
+    [InlineData(0L, "0.00:00:00")]
+    [InlineData(90061001L, "1.01:01:01.0010000")]
+    [InlineData(1772355600000L, "20513.09:00:00")]
+    public void Duration_text_is_days_then_clock_then_fraction(long ms, string text) =>
+        Assert.Equal(text, UsageAnalyticsData.DurationText(ms));
+
+    [Fact]
+    public void Event_parameters_pair_names_with_values_only_as_far_as_values_go()
+    {
+        using var g = GameHost.Start();
+        g.ClearEvents();
+        UsageAnalytics.LogEventWithData("two", new[] { "a", "b" }, new[] { "1" });
+        UsageAnalytics.LogEventWithData("none", new[] { "a" }, null);
+        var events = g.Events.Where(e => e.Service == "events").ToList();
+        Assert.Equal(new Dictionary<string, string> { ["a"] = "1" }, events[0].Parameters);
+        Assert.Empty(events[1].Parameters);
+    }
+}

@@ -1,0 +1,90 @@
+using Singalong.Testing;
+using Xunit;
+
+namespace Singalong.Tests.Game;
+
+public class HomeMenuTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "singalong-home-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() { try { Directory.Delete(_dir, true); } catch (IOException) { } }
+
+    private GameHost Launch() => GameHost.Start(new GameHostOptions { DataDirectory = _dir });
+
+    [Fact]
+    public void Launch_counter_goes_1_then_2_and_stays_2()
+    {
+        using (var g = Launch())
+        {
+            Assert.Equal(1, g.Settings.GetInt("firstopen"));
+            Assert.Equal(0, g.Settings.GetInt("sound"));
+            Assert.Equal(0, g.Settings.GetInt("music"));
+            var ms = g.FindComponent<MenuSettings>()!;
+            Assert.False(ms.offSound.enabled);
+            Assert.False(ms.offMusic.enabled);
+            Assert.All(ms.listSound, s => Assert.False(s!.mute));
+        }
+        using (var g = Launch()) Assert.Equal(2, g.Settings.GetInt("firstopen"));
+        using (var g = Launch()) Assert.Equal(2, g.Settings.GetInt("firstopen"));
+    }
+
+    [Fact]
+    public void Music_switched_off_stays_off_on_the_next_launch_while_sound_stays_on()
+    {
+        using (var g = Launch())
+        {
+            g.Tap("BtnSettings");
+            g.Tap("BtnMusic");
+            Assert.Equal(1, g.Settings.GetInt("music"));
+            Assert.True(GameEngineManeger.audioSource.mute);
+            Assert.True(GameEngineManeger.audioSource.isPlaying, "a muted source keeps playing");
+        }
+        using (var g = Launch())
+        {
+            var ms = g.FindComponent<MenuSettings>()!;
+            Assert.False(ms.isMusicOn);
+            Assert.True(ms.offMusic.enabled);
+            Assert.All(ms.listMusic, s => Assert.True(s!.mute));
+            Assert.All(ms.listSound, s => Assert.False(s!.mute));
+        }
+    }
+
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(1, false)]
+    [InlineData(0, true)]
+    public void A_stored_sound_value_other_than_zero_counts_as_off(int stored, bool on)
+    {
+        using (var g = Launch()) g.Settings.SetInt("sound", stored);
+        using (var g = Launch())
+        {
+            var ms = g.FindComponent<MenuSettings>()!;
+            Assert.Equal(on, ms.isSoudOn);
+            Assert.Equal(!on, OnClickEvent.soundButton.mute);
+        }
+    }
+
+    [Fact]
+    public void Credits_and_settings_log_their_events_and_play_logs_nothing()
+    {
+        using var g = Launch();
+        g.ClearEvents();
+        g.Tap("BtnSettings");
+        g.Tap("BtnSettingsBack");
+        g.Tap("BtnCredits");
+        g.Tap("BtnCreditsBack");
+        g.Tap("BtnPlay");
+        var names = g.Events.Where(e => e.Service == "events").Select(e => e.Name + "/" + e.Parameters["Title"]).ToList();
+        Assert.Equal(new[] { "Settings Button/Select", "For Parents/Select" }, names);
+        var hits = g.Events.Where(e => e.Service == "hits").Select(e => e.Parameters["category"] + "/" + e.Parameters["action"]).ToList();
+        Assert.Equal(new[] { "Select/Settings Button", "Select/For Parents" }, hits);
+    }
+
+    [Fact]
+    public void The_tap_that_pressed_play_does_not_touch_the_stage()
+    {
+        using var g = Launch();
+        g.Tap("BtnPlay");
+        Assert.False(MenuHome.isPlayButtonPressed, "the tap dispatch clears the flag on its first stage frame");
+    }
+}

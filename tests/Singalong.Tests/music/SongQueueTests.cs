@@ -1,0 +1,190 @@
+using System.Numerics;
+using Singalong.Engine.Core;
+using Singalong.Engine.UI;
+using Singalong.Testing;
+using Xunit;
+
+namespace Singalong.Tests.Music;
+
+public class SongQueueTests
+{
+    private static readonly string[] Buttons = { "BtnMusicJ", "BtnMusicM", "BtnMusicP", "BtnMusicU" };
+
+    private static GameHost OnStage()
+    {
+        var g = GameHost.Start();
+        g.Tap("BtnPlay");
+        return g;
+    }
+
+    private static void Queue(GameHost g, int hero)
+    {
+        g.Press(Buttons[hero]);
+        g.Release(Buttons[hero]);
+        g.Advance(0.3); // the slot pops in
+    }
+
+    [Theory]
+    [InlineData(0, 1, 1)] [InlineData(0, 10, 10)] [InlineData(0, 11, 4)] [InlineData(0, 12, 5)]
+    [InlineData(1, 6, 6)] [InlineData(1, 7, 1)] [InlineData(1, 12, 6)]
+    [InlineData(2, 8, 8)] [InlineData(2, 9, 1)] [InlineData(2, 12, 4)]
+    public void The_line_sung_depends_on_position_and_background(int bg, int position, int line) =>
+        Assert.Equal(line, MusicFarm.LineNumber(bg, position));
+
+    [Fact]
+    public void Three_presses_per_hero_queue_twelve_lines_numbered_in_press_order_and_a_fourth_is_ignored()
+    {
+        using var g = OnStage();
+        var farm = g.FindComponent<MusicFarm>()!;
+        for (int round = 0; round < 3; round++)
+            for (int h = 0; h < 4; h++) Queue(g, h);
+        Queue(g, 2);
+        Assert.Equal(12, farm.counter);
+        Assert.Equal(new[] { 3, 3, 3, 3 }, farm.counterButton);
+        Assert.Equal(12, farm.listAudioClip.Count);
+        var numbers = farm.listButtonMusicPlay.Select(s => s.GetComponentInChildren<Text>(true)!.text).ToArray();
+        Assert.Equal(Enumerable.Range(1, 12).Select(i => i.ToString()), numbers);
+        Assert.All(farm.listButtonMusicPlay, s => Assert.Equal(1f, s.transform.localScale.X));
+    }
+
+    [Fact]
+    public void Kitchen_presses_Janet_Merle_Janet_load_lines_in_those_voices()
+    {
+        using var g = OnStage();
+        var farm = g.FindComponent<MusicFarm>()!;
+        Queue(g, 0); Queue(g, 1); Queue(g, 0);
+        Assert.Equal(new[] { "Sound/Janet/Farm/1", "Sound/Marle/Farm/2", "Sound/Janet/Farm/3" }, farm.listAudioClip.Select(c => c.path));
+    }
+
+    [Fact]
+    public void A_press_while_the_slot_still_pops_in_is_ignored_and_the_slot_settles_at_one()
+    {
+        using var g = OnStage();
+        var farm = g.FindComponent<MusicFarm>()!;
+        g.Press("BtnMusicJ");
+        var slot = farm.listButtonMusicPlay[0];
+        float firstY = slot.transform.localScale.Y;
+        Assert.InRange(firstY, 0.01f, 1.25f);
+        Assert.True(farm.isActiveQueue);
+        g.Release("BtnMusicJ");
+        g.Press("BtnMusicM"); g.Release("BtnMusicM");
+        Assert.Equal(1, farm.counter);
+        g.Advance(0.5);
+        Assert.False(farm.isActiveQueue);
+        Assert.Equal(Vector3.One, slot.transform.localScale);
+    }
+
+    [Fact]
+    public void Holding_a_button_shrinks_and_yellows_the_key_and_grows_the_name_plate_until_release()
+    {
+        using var g = OnStage();
+        var key = g.Find("BtnMusicP")!.transform.Find("imgKey")!.gameObject;
+        var plate = g.Find("imgNameP")!;
+        g.Press("BtnMusicP");
+        Assert.Equal(0.9f, key.transform.localScale.X, 3);
+        Assert.Equal(Color.FromBytes(255, 235, 4), key.GetComponent<Image>()!.color);
+        Assert.Equal(1.2f, plate.transform.localScale.Y, 3);
+        g.Release("BtnMusicP");
+        Assert.Equal(1f, key.transform.localScale.X, 3);
+        Assert.Equal(Color.white, key.GetComponent<Image>()!.color);
+        Assert.Equal(1f, plate.transform.localScale.Y, 3);
+    }
+
+    [Fact]
+    public void Play_with_an_empty_queue_turns_play_mode_on_and_the_position_runs_on()
+    {
+        using var g = OnStage();
+        var farm = g.FindComponent<MusicFarm>()!;
+        g.Tap("BtnPlayMusic");
+        Assert.True(farm.IsMusicPlay());
+        Assert.True(g.Find("btnPause")!.activeSelf);
+        int p = farm.GetCounterMusicPlay();
+        g.Step(10);
+        Assert.Equal(p + 10, farm.GetCounterMusicPlay());
+        Assert.False(farm.audioSourceTunlet.isPlaying);
+        Assert.Contains(g.Events, e => e.Service == "events" && e.Name == "Tunlet" && e.Parameters["Title"] == "Play");
+    }
+
+    [Fact]
+    public void Playing_sings_line_after_line_marks_the_singer_and_pulses_the_name_plate()
+    {
+        using var g = OnStage();
+        var farm = g.FindComponent<MusicFarm>()!;
+        Queue(g, 1); Queue(g, 3);
+        g.Tap("BtnPlayMusic");
+        Assert.True(farm.audioSourceTunlet.isPlaying);
+        Assert.Equal("Sound/Marle/Farm/1", farm.audioSourceTunlet.clip!.path);
+        Assert.True(g.Find("musiclNoteM")!.activeSelf);
+        Assert.False(g.Find("musiclNoteU")!.activeSelf);
+        var plate = g.Find("imgNameM")!;
+        var seen = new HashSet<float>();
+        for (int i = 0; i < 30; i++) { g.Step(); seen.Add(MathF.Round(plate.transform.localScale.Y, 2)); }
+        Assert.Contains(1.2f, seen);
+        Assert.Contains(1.1f, seen);
+        var badge = farm.listButtonMusicPlay[0].GetComponent<Image>()!;
+        Assert.Equal(1.1f, badge.transform.localScale.X, 3);
+        Assert.Equal(255, badge.color.R8); Assert.Equal(255, badge.color.G8); Assert.Equal(0, badge.color.B8);
+
+        // the first line ends, the second starts with Uga's mark
+        Assert.True(g.RunUntil(() => farm.audioSourceTunlet.clip!.path == "Sound/Uga/Farm/2", 20));
+        Assert.True(g.Find("musiclNoteU")!.activeSelf);
+        Assert.False(g.Find("musiclNoteM")!.activeSelf);
+        Assert.Equal(Color.white, badge.color);
+        Assert.Equal(1f, plate.transform.localScale.Y);
+    }
+
+    [Fact]
+    public void Pause_and_resume_continue_the_line_where_it_stopped()
+    {
+        using var g = OnStage();
+        var farm = g.FindComponent<MusicFarm>()!;
+        Queue(g, 0);
+        g.Tap("BtnPlayMusic");
+        g.Advance(1.0);
+        g.Tap("BtnPlayMusic");
+        Assert.False(farm.IsMusicPlay());
+        Assert.False(g.Find("btnPause")!.activeSelf);
+        float at = farm.audioSourceTunlet.time;
+        Assert.InRange(at, 0.9f, 1.2f);
+        Assert.True(farm.bgSound.soundFarm.isPlaying, "the ambience comes back during a pause of a non-empty queue");
+        g.Advance(2.0);
+        Assert.Equal(at, farm.audioSourceTunlet.time, 2);
+        g.Tap("BtnPlayMusic");
+        Assert.True(farm.IsMusicPlay());
+        Assert.False(farm.bgSound.soundFarm.isPlaying);
+        g.Advance(0.5);
+        Assert.InRange(farm.audioSourceTunlet.time, at + 0.4f, at + 0.65f);
+        Assert.Equal(new[] { "Play", "Pause", "Play" }, g.Events.Where(e => e.Service == "events" && e.Name == "Tunlet").Select(e => e.Parameters["Title"]));
+    }
+
+    [Fact]
+    public void Clear_while_playing_stops_the_line_hides_every_slot_and_keeps_play_mode()
+    {
+        using var g = OnStage();
+        var farm = g.FindComponent<MusicFarm>()!;
+        Queue(g, 0); Queue(g, 2);
+        var slots = farm.listButtonMusicPlay.ToList();
+        g.Tap("BtnPlayMusic");
+        g.Advance(0.5);
+        g.Tap("BtnClear");
+        Assert.Equal(0, farm.counter);
+        Assert.Empty(farm.listAudioClip);
+        Assert.All(slots, s => Assert.Equal(0f, s.transform.localScale.X));
+        Assert.All(slots, s => Assert.Equal("", s.GetComponentInChildren<Text>(true)!.text));
+        Assert.False(farm.audioSourceTunlet.isPlaying);
+        Assert.True(farm.IsMusicPlay());
+        Assert.True(g.Find("btnPause")!.activeSelf);
+        Assert.Contains(g.Events, e => e.Name == "Tunlet" && e.Parameters["Title"] == "Clear");
+    }
+
+    [Fact]
+    public void A_line_that_finds_no_clip_is_skipped_but_its_slot_is_numbered()
+    {
+        using var g = OnStage();
+        var farm = g.FindComponent<MusicFarm>()!;
+        Singalong.Engine.Audio.ClipCatalogue.Register("Sound/Janet/Farm/2", () => throw new InvalidOperationException("broken"));
+        Queue(g, 0); Queue(g, 0);
+        Assert.Equal(2, farm.counter);
+        Assert.Single(farm.listAudioClip);
+    }
+}

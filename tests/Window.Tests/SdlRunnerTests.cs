@@ -1,0 +1,153 @@
+using System.Numerics;
+using SkiaSharp;
+using Singalong.Engine.Backends.Sdl;
+using Singalong.Engine.Camera;
+using Singalong.Engine.Core;
+using Singalong.Engine.Input;
+using Singalong.Engine.Platform;
+using Singalong.Engine.Rendering;
+using Singalong.Engine.Scene;
+using Singalong.Engine.Screen;
+using Singalong.Engine.UI;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Singalong.Window.Tests;
+
+/// <summary>The runner on a small scene of its own: drawing, letterbox, clicks and keys through SDL's queue.</summary>
+[Collection(XDisplayCollection.Name)]
+public class SdlRunnerTests
+{
+    private readonly XDisplay _display;
+    private readonly ITestOutputHelper _out;
+
+    public SdlRunnerTests(XDisplay display, ITestOutputHelper output) { _display = display; _out = output; }
+
+    private static readonly Color Backdrop = new(0.2f, 0.4f, 0.8f);
+
+    private sealed record Scene(Camera2D Camera, Button Button, Image ButtonImage, Image Veil, EscapeCounter Keys, List<string> Clicks);
+
+    private static Scene BuildScene()
+    {
+        var world = World.Create();
+        var camGo = new GameObject("Camera");
+        var cam = camGo.AddComponent<Camera2D>();
+        cam.backgroundColor = Backdrop;
+
+        var hero = new GameObject("RedSquare");
+        var sr = hero.AddComponent<SpriteRenderer>();
+        sr.sprite = new Sprite("red", 200, 200, c => c.Clear(SKColors.Red));
+
+        var canvasGo = new GameObject("Canvas", rect: true);
+        canvasGo.AddComponent<Canvas>();
+        var btnGo = new GameObject("Btn", rect: true, canvasGo.transform);
+        btnGo.rectTransform!.anchoredPosition = new Vector2(600, -300);
+        btnGo.rectTransform.SetSize(300, 200);
+        var img = btnGo.AddComponent<Image>();
+        img.color = new Color(0, 1, 0);
+        var button = btnGo.AddComponent<Button>();
+        var clicks = new List<string>();
+        button.onClick.Add(() => clicks.Add("Btn"));
+
+        // half-transparent white: checks the tint's alpha reaches the colour of a premultiplied texture
+        var veilGo = new GameObject("Veil", rect: true, canvasGo.transform);
+        veilGo.rectTransform!.anchoredPosition = new Vector2(-600, 300);
+        veilGo.rectTransform.SetSize(300, 200);
+        var veil = veilGo.AddComponent<Image>();
+        veil.color = new Color(1, 1, 1, 0.5f);
+        veil.raycastTarget = false;
+
+        var keys = new GameObject("Keys").AddComponent<EscapeCounter>();
+        return new Scene(cam, button, img, veil, keys, clicks);
+    }
+
+    /// <summary>The centre of a UI graphic as a window point, through canvas → game screen → window.</summary>
+    private static Vector2 WindowPointOf(SdlRunner runner, Graphic g)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        g.rectTransform.GetCanvasCorners(corners);
+        var canvas = g.FindCanvas()!;
+        var centre = canvas.CanvasToScreen((corners[0] + corners[2]) / 2);
+        return runner.GameToWindowPoint(centre);
+    }
+
+    private static SKColor PixelAtGame(SdlRunner runner, SKBitmap bmp, Vector2 game)
+    {
+        var (x, y, _, h) = runner.Viewport;
+        return bmp.GetPixel(x + (int)game.X, y + h - 1 - (int)game.Y);
+    }
+
+    [Fact]
+    public void Draws_letterboxes_and_takes_clicks_and_keys_through_the_window()
+    {
+        if (!_display.Available) { _out.WriteLine("SKIPPED (no window test run): " + _display.Reason); return; }
+        using var runner = SdlRunner.TryCreate(new SdlWindowOptions { Width = 640, Height = 360 }, out var error);
+        if (runner == null) { _out.WriteLine("SKIPPED (no window test run): " + error); return; }
+        _out.WriteLine($"display {_display.Name}, renderer {runner.RendererName}, vsync {runner.IsVSync}");
+        Assert.Equal((0, 0, 640, 360), runner.Viewport);
+        Assert.Equal((640, 360), (ScreenInfo.width, ScreenInfo.height));
+
+        var scene = BuildScene();
+        Assert.Same(scene.Camera, Camera2D.main);
+        var driver = new FrameDriver(World.Current!);
+        SKBitmap? first = null, boxed = null;
+        Vector2 buttonPoint = default;
+        int escapesBefore = 0;
+        var script = new FrameScript()
+            .Wait(3)
+            .Do("read the first frame", r => first = r.ReadPixels())
+            .Do("click the button", r => r.PushClick((buttonPoint = WindowPointOf(r, scene.ButtonImage)).X, buttonPoint.Y))
+            .Then("the click arrives", 30, _ => scene.Clicks.Count == 1)
+            .Do("click beside the button", r => r.PushClick(buttonPoint.X - 200, buttonPoint.Y))
+            .Wait(6)
+            .Do("press Escape and back", r => { escapesBefore = scene.Keys.Count; r.PushKey(true); })
+            .Wait(2)
+            .Do("press back", r => r.PushKey(false))
+            .Then("both keys arrive", 30, _ => scene.Keys.Count == escapesBefore + 2)
+            .Do("make the window taller", r => r.SetWindowSize(640, 480))
+            .Then("the game area is letterboxed", 60, r => r.Viewport == (0, 60, 640, 360))
+            .Wait(3)
+            .Do("read the letterboxed frame", r => boxed = r.ReadPixels())
+            .Do("click the button in the letterboxed window", r => r.PushClick((buttonPoint = WindowPointOf(r, scene.ButtonImage)).X, buttonPoint.Y))
+            .Then("the second click arrives", 30, _ => scene.Clicks.Count == 2);
+        runner.Run(driver, script.OnFrame);
+
+        if (first != null) _out.WriteLine("saved " + PixelChecks.SavePng(first, "runner-scene.png"));
+        if (boxed != null) _out.WriteLine("saved " + PixelChecks.SavePng(boxed, "runner-letterboxed.png"));
+        Assert.Null(script.Failure);
+        Assert.Equal(new[] { "Btn", "Btn" }, scene.Clicks);
+        Assert.True(runner.FramesPresented > 20);
+        Assert.True(runner.FirstPresentSeconds > 0);
+
+        // the first frame: backdrop, the red sprite in the middle, the green button, the veil blended half-way
+        Assert.Equal((640, 360), (first!.Width, first.Height));
+        var backdrop = new SKColor(Backdrop.R8, Backdrop.G8, Backdrop.B8);
+        Assert.True(PixelChecks.Distance(backdrop, first.GetPixel(5, 5)) < 12, $"corner {first.GetPixel(5, 5)}");
+        Assert.True(PixelChecks.Distance(SKColors.Red, first.GetPixel(320, 180)) < 12, $"centre {first.GetPixel(320, 180)}");
+        Assert.True(PixelChecks.Distance(SKColors.Lime, first.GetPixel(520, 280)) < 12, $"button {first.GetPixel(520, 280)}");
+        var halfWhite = new SKColor((byte)((255 + backdrop.Red) / 2), (byte)((255 + backdrop.Green) / 2), (byte)((255 + backdrop.Blue) / 2));
+        Assert.True(PixelChecks.Distance(halfWhite, first.GetPixel(120, 80)) < 15, $"veil {first.GetPixel(120, 80)} expected {halfWhite}");
+
+        // letterboxed: black bars, the same picture in between
+        Assert.Equal((640, 480), (boxed!.Width, boxed.Height));
+        Assert.Equal((640, 360), (ScreenInfo.width, ScreenInfo.height));
+        Assert.True(PixelChecks.Distance(SKColors.Black, boxed.GetPixel(320, 20)) < 6, $"top bar {boxed.GetPixel(320, 20)}");
+        Assert.True(PixelChecks.Distance(SKColors.Black, boxed.GetPixel(320, 460)) < 6, $"bottom bar {boxed.GetPixel(320, 460)}");
+        Assert.True(PixelChecks.Distance(SKColors.Red, PixelAtGame(runner, boxed, new Vector2(320, 180))) < 12);
+        Assert.True(PixelChecks.Distance(backdrop, boxed.GetPixel(5, 65)) < 12, $"game corner {boxed.GetPixel(5, 65)}");
+    }
+
+    [Fact]
+    public void Closing_the_window_ends_the_loop()
+    {
+        if (!_display.Available) { _out.WriteLine("SKIPPED (no window test run): " + _display.Reason); return; }
+        using var runner = SdlRunner.TryCreate(new SdlWindowOptions { Width = 320, Height = 180 }, out var error);
+        if (runner == null) { _out.WriteLine("SKIPPED (no window test run): " + error); return; }
+        BuildScene();
+        var driver = new FrameDriver(World.Current!);
+        int frames = 0;
+        runner.Run(driver, r => { if (++frames == 3) r.PushQuit(); return frames < 300; });
+        Assert.InRange(frames, 3, 5);
+        Assert.NotNull(Application.UrlOpener);
+    }
+}
