@@ -178,7 +178,10 @@ public sealed class AudioMixer
         float env = v.env, gain = v.gain, target = v.target;
         if (env >= 1f && gain == target)
         {
-            for (int i = 0; i < got; i++) _mix[i] += buf[i] * gain * bus[i];
+            var mix = _mix.AsSpan(0, got);
+            var src = buf[..got];
+            var b = bus.AsSpan(0, got);
+            for (int i = 0; i < mix.Length; i++) mix[i] += src[i] * gain * b[i];
         }
         else
         {

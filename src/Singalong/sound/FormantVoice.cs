@@ -30,8 +30,23 @@ public static class FormantVoice
     /// <summary>Sings or speaks the syllables (times relative to offsetSec) into the target.</summary>
     public static void Render(VoiceProfile p, IReadOnlyList<VoiceSyllable> syllables, MixTarget target, double offsetSec, float gain, uint seed)
     {
+        // Every syllable fades out at its end, so runs of syllables can be sung on separate cores: they write
+        // disjoint stretches of the buffer. The split depends only on the count, so renders repeat exactly.
+        int chunks = (syllables.Count + ChunkSyllables - 1) / ChunkSyllables;
+        if (chunks <= 1) { RenderRange(p, syllables, 0, syllables.Count, target, offsetSec, gain, seed); return; }
+        Parallel.For(0, chunks, c =>
+        {
+            int from = c * ChunkSyllables;
+            RenderRange(p, syllables, from, Math.Min(syllables.Count, from + ChunkSyllables), target, offsetSec, gain, seed + (uint)c * 977u);
+        });
+    }
+
+    private const int ChunkSyllables = 6;
+
+    private static void RenderRange(VoiceProfile p, IReadOnlyList<VoiceSyllable> syllables, int from, int to, MixTarget target, double offsetSec, float gain, uint seed)
+    {
         var st = new State { Noise = new NoiseGen(seed) };
-        for (int k = 0; k < syllables.Count; k++)
+        for (int k = from; k < to; k++)
         {
             var syl = syllables[k];
             var snd = Phonetics.Parse(syl.Text);
@@ -136,66 +151,76 @@ public static class FormantVoice
             st.Fric.SetBandPass(fc, s.Fric > 0 && s.Fric < 0.2f ? 0.6 : 1.4);
         }
         double hzRatio = Math.Log(syl.HzEnd > 0 ? syl.HzEnd / syl.Hz : 1.0);
-        double smoothF = 1 - Math.Exp(-1 / (0.012 * Sr));
+        const int block = 16;
+        double smoothF = 1 - Math.Exp(-2.0 * block / (0.012 * Sr));
         float smoothA = (float)(1 - Math.Exp(-1 / (0.006 * Sr)));
         double bwScale = Math.Sqrt(p.FormantScale) * Math.Max(1.0, syl.Hz / 220.0);
         float g3 = (float)(0.35 * p.Brightness), g4 = (float)(0.15 * p.Brightness);
         float tiltK = (float)(0.12 + 0.35 * p.Brightness);
+        float growl = (float)p.Growl;
         int fadeLen = (int)(0.025 * Sr);
         double sylLenSec = sylTotal / Sr;
-        for (int i = 0; i < s.Len; i++)
+        double invLen = 1.0 / s.Len, invSyl = 1.0 / sylTotal;
+        bool burst = s.Burst >= 0;
+        for (int b0 = 0; b0 < s.Len; b0 += block)
         {
-            int si = segPos + i;
-            double t = si / Sr;
-            double g = si / (double)sylTotal;
-            // Formant targets, with diphthongs holding the first vowel a while before gliding.
-            double x = s.Hold >= 1 ? 0 : Math.Clamp((i / (double)s.Len - s.Hold) / (0.85 - s.Hold), 0, 1);
-            double tF1 = s.F1a + (s.F1b - s.F1a) * x, tF2 = s.F2a + (s.F2b - s.F2a) * x, tF3 = s.F3a + (s.F3b - s.F3a) * x;
-            st.F1 += (tF1 - st.F1) * smoothF; st.F2 += (tF2 - st.F2) * smoothF; st.F3 += (tF3 - st.F3) * smoothF;
-            if ((st.Counter++ & 31) == 0)
+            int si0 = segPos + b0;
+            double t = si0 / Sr;
+            if ((st.Counter++ & 1) == 0)
             {
+                // Formant targets, with diphthongs holding the first vowel a while before gliding.
+                double x = s.Hold >= 1 ? 0 : Math.Clamp((b0 * invLen - s.Hold) / (0.85 - s.Hold), 0, 1);
+                double tF1 = s.F1a + (s.F1b - s.F1a) * x, tF2 = s.F2a + (s.F2b - s.F2a) * x, tF3 = s.F3a + (s.F3b - s.F3a) * x;
+                st.F1 += (tF1 - st.F1) * smoothF; st.F2 += (tF2 - st.F2) * smoothF; st.F3 += (tF3 - st.F3) * smoothF;
                 st.R1.SetBandPass(st.F1, st.F1 / (60 * bwScale));
                 st.R2.SetBandPass(st.F2, st.F2 / (85 * bwScale));
                 st.R3.SetBandPass(st.F3, st.F3 / (120 * bwScale));
                 st.R4.SetBandPass(3500 * p.FormantScale, 3500 * p.FormantScale / (200 * bwScale));
             }
 
-            // Pitch: the glide of the syllable, a scoop up into the note and a vibrato that grows in.
-            double cents = t < 0.25 ? -p.ScoopCents * (1 - t / 0.25) * (1 - t / 0.25) * (1 - t / 0.25) : 0;
+            // Pitch, once per block: the glide of the syllable, a scoop up into the note, a vibrato that grows in.
+            double u = 1 - t / 0.25;
+            double cents = u > 0 ? -p.ScoopCents * u * u * u : 0;
             double vibDepth = sylLenSec > 0.3 ? p.VibratoCents * Math.Clamp((t - 0.12) / 0.25, 0, 1) : p.VibratoCents * 0.2;
-            st.VibPhase += p.VibratoHz / Sr;
+            st.VibPhase += p.VibratoHz * block / Sr;
             if (st.VibPhase >= 1) st.VibPhase -= 1;
             cents += vibDepth * SineTable.Sin(st.VibPhase);
             // exp() of a small exponent by its series: plenty accurate for glides of a few semitones.
-            double xp = hzRatio * g + cents * 0.000577622650466621;
-            double hz = syl.Hz * (1 + xp * (1 + xp * (0.5 + xp * (1.0 / 6 + xp / 24))));
-            double dp = hz / Sr;
-            st.Phase += dp; if (st.Phase >= 1) st.Phase -= 1;
-            float buzz = (float)(1 - 2 * st.Phase + ToneSynth.Blep(st.Phase, dp));
-            if (p.Growl > 0)
-            {
-                st.SubPhase += dp * 0.5; if (st.SubPhase >= 1) st.SubPhase -= 1;
-                buzz *= (float)(1 - p.Growl * 0.5 * (1 - SineTable.Sin(st.SubPhase)));
-            }
-            st.Tilt += tiltK * (buzz - st.Tilt);
+            double xp = hzRatio * (si0 * invSyl) + cents * 0.000577622650466621;
+            double dp = syl.Hz * (1 + xp * (1 + xp * (0.5 + xp * (1.0 / 6 + xp / 24)))) / Sr;
 
-            float voiceT = s.Voice, fricT = s.Fric, aspT = s.Asp;
-            if (s.FadeOut && s.Len - i < fadeLen) { voiceT = 0; fricT = 0; aspT = 0; }
-            st.Voice += (voiceT - st.Voice) * smoothA;
-            st.FricAmp += (fricT - st.FricAmp) * smoothA;
-            st.Asp += (aspT - st.Asp) * smoothA;
-
-            float n = st.Noise.Next();
-            float src = st.Tilt * st.Voice * 1.6f + n * st.Asp * (0.4f + 0.6f * (float)st.Phase);
-            float y = st.R1.Process(src) - 0.75f * st.R2.Process(src) + g3 * st.R3.Process(src) - g4 * st.R4.Process(src);
-            float fr = n * st.FricAmp;
-            if (s.Burst >= 0)
+            int end = Math.Min(s.Len, b0 + block);
+            for (int i = b0; i < end; i++)
             {
-                int b = i - s.Burst;
-                if (b >= 0 && b < 480) fr += n * s.BurstAmp * (1 - b / 480f) * 2f;
+                st.Phase += dp; if (st.Phase >= 1) st.Phase -= 1;
+                float ph = (float)st.Phase;
+                float buzz = (float)(1 - 2 * st.Phase + ToneSynth.Blep(st.Phase, dp));
+                if (growl > 0)
+                {
+                    st.SubPhase += dp * 0.5; if (st.SubPhase >= 1) st.SubPhase -= 1;
+                    float tri = (float)(st.SubPhase < 0.5 ? 4 * st.SubPhase - 1 : 3 - 4 * st.SubPhase);
+                    buzz *= 1 - growl * 0.5f * (1 - tri);
+                }
+                st.Tilt += tiltK * (buzz - st.Tilt);
+
+                float voiceT = s.Voice, fricT = s.Fric, aspT = s.Asp;
+                if (s.FadeOut && s.Len - i < fadeLen) { voiceT = 0; fricT = 0; aspT = 0; }
+                st.Voice += (voiceT - st.Voice) * smoothA;
+                st.FricAmp += (fricT - st.FricAmp) * smoothA;
+                st.Asp += (aspT - st.Asp) * smoothA;
+
+                float n = st.Noise.Next();
+                float src = st.Tilt * st.Voice * 1.6f + n * st.Asp * (0.4f + 0.6f * ph);
+                float y = st.R1.Process(src) - 0.75f * st.R2.Process(src) + g3 * st.R3.Process(src) - g4 * st.R4.Process(src);
+                float fr = n * st.FricAmp;
+                if (burst)
+                {
+                    int bi = i - s.Burst;
+                    if (bi >= 0 && bi < 480) fr += n * s.BurstAmp * (1 - bi / 480f) * 2f;
+                }
+                if (st.FricAmp > 1e-4f || fr != 0) y += st.Fric.Process(fr) * 0.8f;
+                target.Add(sylStart + segPos + i, y * gain);
             }
-            if (fr != 0 || st.FricAmp > 1e-4f) y += st.Fric.Process(fr) * 0.8f;
-            target.Add(sylStart + si, y * gain);
         }
     }
 }

@@ -6,18 +6,21 @@ public static class SineTable
 
     private static float[] Build()
     {
-        var t = new float[Size + 1];
-        for (int i = 0; i <= Size; i++) t[i] = (float)Math.Sin(2 * Math.PI * i / Size);
+        // Two guard entries: rounding can land exactly on Size.
+        var t = new float[Size + 2];
+        for (int i = 0; i < t.Length; i++) t[i] = (float)Math.Sin(2 * Math.PI * i / Size);
         return t;
     }
 
-    /// <summary>Sine of a phase measured in cycles (any real value; only the fraction counts).</summary>
+    /// <summary>Sine of a phase measured in cycles (any real value within ±2^31; only the fraction counts).</summary>
     public static float Sin(double phase)
     {
-        double p = phase - Math.Floor(phase);
+        double p = phase - (long)phase;
+        if (p < 0) p += 1;
         double x = p * Size;
         int i = (int)x;
         float f = (float)(x - i);
-        return table[i] + (table[i + 1] - table[i]) * f;
+        var t = table;
+        return t[i] + (t[i + 1] - t[i]) * f;
     }
 }

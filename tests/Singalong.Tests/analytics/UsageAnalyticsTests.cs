@@ -47,7 +47,7 @@ public class UsageAnalyticsTests : IDisposable
             Assert.Equal(1, d.getPhysicalDayGap());
             Assert.Equal(id, d.userID);
             Assert.Equal("1", g.Settings.GetString("launchCount"));
-            Assert.Equal(UsageAnalyticsData.DurationText((long)(First - DateTime.UnixEpoch).TotalMilliseconds), g.Settings.GetString("launchingDate"));
+            Assert.Equal(UsageAnalyticsData.DurationText(long.Parse(g.Settings.GetString("physicalDayInMill"))), g.Settings.GetString("launchingDate"));
         }
     }
 

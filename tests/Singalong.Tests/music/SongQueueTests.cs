@@ -174,7 +174,7 @@ public class SongQueueTests
         Assert.False(farm.audioSourceTunlet.isPlaying);
         Assert.True(farm.IsMusicPlay());
         Assert.True(g.Find("btnPause")!.activeSelf);
-        Assert.Contains(g.Events, e => e.Name == "Tunlet" && e.Parameters["Title"] == "Clear");
+        Assert.Contains(g.Events, e => e.Service == "events" && e.Name == "Tunlet" && e.Parameters["Title"] == "Clear");
     }
 
     [Fact]
