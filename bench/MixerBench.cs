@@ -26,7 +26,8 @@ public static class MixerBench
 
         var buffer = new float[Block * AudioMixer.Channels];
         var mixer = AudioSystem.Mixer;
-        for (int i = 0; i < 200; i++) mixer.Render(buffer); // warm up
+        var warm = Stopwatch.StartNew();
+        while (warm.ElapsedMilliseconds < 300) mixer.Render(buffer); // until the JIT has settled
         long blocks = (long)(Seconds * AudioMixer.SampleRate / Block);
         var watch = Stopwatch.StartNew();
         for (long b = 0; b < blocks; b++) mixer.Render(buffer);

@@ -29,7 +29,8 @@ public class SdlRunnerTests
 
     private static Scene BuildScene()
     {
-        var world = World.Create();
+        EngineRuntime.Reset(DateTime.UtcNow);
+        World.Create();
         var camGo = new GameObject("Camera");
         var cam = camGo.AddComponent<Camera2D>();
         cam.backgroundColor = Backdrop;

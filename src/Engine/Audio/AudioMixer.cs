@@ -34,6 +34,8 @@ public sealed class AudioMixer
     private volatile float _musicTarget = 1f;
     private float _master = 1f, _effects = 1f, _music = 1f;
     private long _framesRendered;
+    private const int PileUpWarning = 100_000;
+    private bool _warnedPileUp;
     private int _voiceCount;
 
     public float MasterVolume
@@ -65,8 +67,18 @@ public sealed class AudioMixer
     public void Commit()
     {
         if (_pending.Count == 0) return;
-        lock (_handover) _incoming.AddRange(_pending);
+        int waiting;
+        lock (_handover)
+        {
+            _incoming.AddRange(_pending);
+            waiting = _incoming.Count;
+        }
         _pending.Clear();
+        if (waiting > PileUpWarning && !_warnedPileUp)
+        {
+            _warnedPileUp = true;
+            Core.Debug.LogWarning($"{waiting} audio commands are waiting: nothing is pulling the mixer");
+        }
     }
 
     /// <summary>Mixes the next frames into interleaved stereo (left, right, left, …). Called by the device thread or a host.</summary>
@@ -99,7 +111,7 @@ public sealed class AudioMixer
             {
                 var v = _voices[i];
                 v.Publish();
-                if (!v.Audible) { v.inMix = false; _voices.RemoveAt(i); }
+                if (!v.Audible) { v.owner = null; _voices.RemoveAt(i); }
             }
             Volatile.Write(ref _voiceCount, _voices.Count);
             Interlocked.Add(ref _framesRendered, frames);
@@ -145,7 +157,7 @@ public sealed class AudioMixer
                 return; // reads back nothing new
         }
         v.generation = c.Generation;
-        if (!v.inMix) { v.inMix = true; _voices.Add(v); }
+        if (v.owner != this) { v.owner = this; _voices.Add(v); }
     }
 
     private static long ClampPos(AudioClip? clip, long frame) => clip == null ? 0 : Math.Clamp(frame, 0, clip.samples);

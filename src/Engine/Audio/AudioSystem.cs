@@ -53,7 +53,12 @@ public static class AudioSystem
     }
 
     /// <summary>Pulls that many frames from the mixer, as a device would; copies them out when given a buffer.</summary>
-    public static void RenderFrames(int frames, float[]? capture = null) => Pull.Pull(_mixer, frames, capture);
+    public static void RenderFrames(int frames, float[]? capture = null)
+    {
+        // the pull runs between frames on the game thread, so anything still queued belongs to the frame just ended
+        _mixer.Commit();
+        Pull.Pull(_mixer, frames, capture);
+    }
 
     /// <summary>Hands the frame's queued commands to the mixer now (the end of frame does this by itself).</summary>
     internal static void CommitFrame() => _mixer.Commit();

@@ -26,7 +26,8 @@ internal sealed class AudioVoice
     public float tailGain;
     public AudioGroup tailGroup;
 
-    public bool inMix;
+    /// <summary>The mixer running this voice, if any (a fresh mixer after a reset starts without it).</summary>
+    public AudioMixer? owner;
 
     // what the game thread sees
     public int pubGeneration;

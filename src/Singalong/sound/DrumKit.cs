@@ -1,6 +1,7 @@
 /// <summary>Noise-and-sine drums: kick, snare, closed hat and shaker, soft enough for a nursery.</summary>
 public static class DrumKit
 {
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static void Kick(MixTarget target, double startSec, float amp)
     {
         const double sr = SoundBank.SampleRate;
@@ -23,6 +24,7 @@ public static class DrumKit
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static void Snare(MixTarget target, double startSec, float amp)
     {
         const double sr = SoundBank.SampleRate;
@@ -54,6 +56,7 @@ public static class DrumKit
         NoiseHit(target, startSec, amp, 0.12, 0.04, 0.018, Biquad.BandPass(6000, 1.2), 0x5A4Eu);
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void NoiseHit(MixTarget target, double startSec, float amp, double len, double decay, double attack, Biquad filter, uint seed)
     {
         const double sr = SoundBank.SampleRate;

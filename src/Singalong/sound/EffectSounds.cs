@@ -12,6 +12,7 @@ public static class EffectSounds
     }
 
     /// <summary>Band-passed noise whose centre glides from f0 to f1, under a sine-shaped swell.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void NoiseSweep(MixTarget t, double start, double len, double f0, double f1, double q, float amp, uint seed, double attackShare = 0.5)
     {
         var noise = new NoiseGen(seed);
@@ -27,6 +28,7 @@ public static class EffectSounds
     }
 
     /// <summary>A tone with vibrato (rate Hz, depth cents) and a glide, under a swell.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void Warble(MixTarget t, double start, double len, double f0, double f1, double rate, double cents, float amp, Waveform w = Waveform.Sine)
     {
         int s0 = MixTarget.ToSample(start), n = t.Clip(s0, (int)(len * Sr));

@@ -1,6 +1,7 @@
 /// <summary>Two-operator FM bell: an inharmonic modulator whose brightness dies away quickly, like a glockenspiel.</summary>
 public static class FmBell
 {
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static void Add(MixTarget target, double startSec, double hz, double lengthSec, float amp, double modRatio = 3.5, double brightness = 2.2)
     {
         const double sr = SoundBank.SampleRate;

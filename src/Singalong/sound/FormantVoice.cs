@@ -142,6 +142,7 @@ public static class FormantVoice
         return s;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void Run(ref State st, VoiceProfile p, in VoiceSyllable syl, MixTarget target, int sylStart, int segPos, int sylTotal, Seg s, float gain)
     {
         // Hiss colour follows how strong the frication is: "s" bright, "sh" lower, "f" broad.

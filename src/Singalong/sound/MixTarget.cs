@@ -9,6 +9,7 @@ public readonly struct MixTarget
     public int Length => Buffer.Length;
 
     /// <summary>Adds v at index i; past the end it either wraps to the start or is dropped.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void Add(int i, float v)
     {
         int n = Buffer.Length;

@@ -6,6 +6,7 @@ public struct NoiseGen
     public NoiseGen(uint seed) { state = seed == 0 ? 0x9E3779B9u : seed; }
 
     /// <summary>White noise in [-1, 1).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         uint x = state;

@@ -3,6 +3,7 @@ public static class PluckString
 {
     [ThreadStatic] private static float[]? line;
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static void Add(MixTarget target, double startSec, double hz, double lengthSec, float amp, uint seed, double brightness = 0.5)
     {
         const double sr = SoundBank.SampleRate;

@@ -13,6 +13,7 @@ public static class SineTable
     }
 
     /// <summary>Sine of a phase measured in cycles (any real value within ±2^31; only the fraction counts).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static float Sin(double phase)
     {
         double p = phase - (long)phase;

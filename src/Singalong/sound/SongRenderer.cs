@@ -48,11 +48,15 @@ public static class SongRenderer
         int length = (int)(((b1 - b0) * spb + Tail) * Sr);
         var voiceBuf = new float[length];
         var band = new float[length];
+        var chordsA = new float[length];
         var profile = VoiceProfile.For(voice);
         var syllables = Syllables(score, notes, voice, b0);
+        // Made while a child waits on a button press: voice, chords, and bass with drums run on separate cores.
         Parallel.Invoke(
             () => FormantVoice.Render(profile, syllables, new MixTarget(voiceBuf), 0, 1f, (uint)(number * 7919 + (int)voice * 104729 + 1)),
-            () => RenderBand(score, new MixTarget(band), b0, b1, b0, 0.55f));
+            () => RenderBand(score, new MixTarget(band), b0, b1, b0, 0.55f, piano: false),
+            () => RenderChords(score, new MixTarget(chordsA), b0, b1, b0, -1));
+        for (int i = 0; i < length; i++) band[i] += chordsA[i];
         double vr = ClipTools.Rms(voiceBuf), br = ClipTools.Rms(band);
         float bandGain = br > 1e-9 ? (float)(0.45 * vr / br) : 0f;
         for (int i = 0; i < length; i++) voiceBuf[i] += band[i] * bandGain;
@@ -66,21 +70,7 @@ public static class SongRenderer
     {
         double spb = score.SecondsPerBeat;
         double T(double beat) => (beat - originBeat) * spb;
-        if (piano)
-        {
-            double half = score.BeatsPerBar / 2.0;
-            foreach (var c in score.Chords)
-            {
-                // Comp on each half bar so long lines keep a pulse.
-                for (double b = c.Beat; b < c.Beat + c.Length - 1e-9; b += half)
-                {
-                    double s = Math.Max(b, from), e = Math.Min(b + half, to);
-                    if (e - s < 0.25) continue;
-                    foreach (int tone in c.Tones)
-                        FmPiano.Add(target, T(s), Pitch.MidiToHz(tone), (e - s) * spb * 0.92, 0.13f);
-                }
-            }
-        }
+        if (piano) RenderChords(score, target, from, to, originBeat, -1);
         if (bass)
         {
             uint seed = 11;
@@ -109,6 +99,35 @@ public static class SongRenderer
                         default: DrumKit.Shaker(target, T(b), v * 0.45f); break;
                     }
                 }
+            }
+        }
+    }
+
+    /// <summary>Electric-piano comping on each half bar; part 0 or 1 takes every other hit (for rendering on two cores), -1 all.</summary>
+    public static void RenderChords(SongScore score, MixTarget target, double from, double to, double originBeat, int part)
+    {
+        double spb = score.SecondsPerBeat;
+        double half = score.BeatsPerBar / 2.0;
+        // The same chord struck for the same time sounds the same every time: render each once, then copy.
+        var hits = new Dictionary<(string, int), float[]>();
+        int k = 0;
+        foreach (var c in score.Chords)
+        {
+            for (double b = c.Beat; b < c.Beat + c.Length - 1e-9; b += half)
+            {
+                double s = Math.Max(b, from), e = Math.Min(b + half, to);
+                if (e - s < 0.25) continue;
+                if (part >= 0 && (k++ & 1) != part) continue;
+                double gate = (e - s) * spb * 0.92;
+                var key = (c.Name, (int)Math.Round(gate * Sr));
+                if (!hits.TryGetValue(key, out var hit))
+                {
+                    hit = new float[(int)((gate + 0.13) * Sr)];
+                    foreach (int tone in c.Tones) FmPiano.Add(new MixTarget(hit), 0, Pitch.MidiToHz(tone), gate, 0.13f);
+                    hits[key] = hit;
+                }
+                int at = MixTarget.ToSample((s - originBeat) * spb);
+                for (int i = 0; i < hit.Length; i++) target.Add(at + i, hit[i]);
             }
         }
     }

@@ -1,6 +1,7 @@
 /// <summary>Plain oscillator notes with an ADSR envelope and an optional pitch glide.</summary>
 public static class ToneSynth
 {
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static void Add(MixTarget target, double startSec, double hz, double gateSec, float amp, Waveform wave, Adsr env, double hzEnd = 0)
     {
         const double sr = SoundBank.SampleRate;
@@ -40,6 +41,7 @@ public static class ToneSynth
     }
 
     /// <summary>PolyBLEP correction: rounds the jump of a naive saw or square so it does not alias.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static double Blep(double t, double dt)
     {
         if (t < dt) { t /= dt; return t + t - t * t - 1; }

@@ -52,6 +52,27 @@ public class AudioAlignmentTests
     }
 
     [Fact]
+    public void DeviceBlocksInTheMiddleOfAFrameDoNotSplitItsBatch()
+    {
+        using var rig = new AudioRig();
+        var plus = rig.Source(TestClips.Tone(0.4f), "plus", loop: true);
+        var minus = rig.Source(TestClips.Tone(-0.4f), "minus", loop: true);
+        var block = new float[256 * 2];
+        plus.Play();
+        AudioSystem.Mixer.Render(block); // the device thread pulls while the frame is still running
+        Assert.Equal(0f, AudioRig.MaxAbs(block));
+        minus.Play();
+        rig.World.Tick(1 / 60.0);
+        for (int i = 0; i < 100; i++)
+        {
+            AudioSystem.Mixer.Render(block);
+            Assert.True(AudioRig.MaxAbs(block) < 1e-5f, $"block {i}: the frame's two starts were split");
+        }
+        Assert.True(plus.isPlaying && minus.isPlaying);
+        Assert.Equal(100 * 256, plus.timeSamples);
+    }
+
+    [Fact]
     public void TracksStartedInDifferentFramesDoNotCancel()
     {
         using var rig = new AudioRig();

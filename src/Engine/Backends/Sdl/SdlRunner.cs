@@ -90,7 +90,7 @@ public sealed unsafe class SdlRunner : IDisposable
         runner._vsync = SDL3.SDL_SetRenderVSync(renderer, 1);
         runner.RendererName = SDL3.SDL_GetRendererName(renderer) ?? "";
         Debug.Log($"window {runner._pixelW}×{runner._pixelH} px, renderer {runner.RendererName}, vsync {(runner._vsync ? "on" : "unavailable")}");
-        Application.UrlOpener = url => SDL3.SDL_OpenURL(url);
+        Application.UrlOpener = OpenUrl;
         _current = runner;
         return runner;
     }
@@ -102,6 +102,8 @@ public sealed unsafe class SdlRunner : IDisposable
     public void Run(FrameDriver driver, Func<SdlRunner, bool>? perFrame = null)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        // a game boot resets the application's statics, so the opener is set again for the run
+        Application.UrlOpener = OpenUrl;
         ulong freq = SDL3.SDL_GetPerformanceFrequency();
         ulong last = SDL3.SDL_GetPerformanceCounter();
         const double frameBudget = 1.0 / 60;
@@ -130,6 +132,8 @@ public sealed unsafe class SdlRunner : IDisposable
             if (perFrame != null && !perFrame(this)) break;
         }
     }
+
+    private static bool OpenUrl(string url) => SDL3.SDL_OpenURL(url);
 
     private void Present()
     {
