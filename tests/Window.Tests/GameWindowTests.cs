@@ -86,7 +86,8 @@ public class GameWindowTests
 
             var janet = GameObject.Find("JanetAnim") ?? throw new InvalidOperationException("no active JanetAnim on the stage");
             var cam = Camera2D.main ?? throw new InvalidOperationException("no main camera");
-            var screen = cam.WorldToScreenPoint(janet.transform.position);
+            // a hero's position is at her feet; a unit above it is her body, well inside the drawing
+            var screen = cam.WorldToScreenPoint(janet.transform.position + new Vector3(0, 1f, 0));
             var (vx, vy, _, vh) = runner.Viewport;
             int px = vx + (int)screen.X, py = vy + vh - 1 - (int)screen.Y;
             var before = Patch(home!, px, py);
