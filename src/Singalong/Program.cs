@@ -36,7 +36,7 @@ public static class Program
         }
         using (runner)
         {
-            var driver = GameBoot.Boot(new GameBootOptions { DataDirectory = parsed.DataDirectory, WithAudioDevice = true });
+            var driver = GameBoot.Boot(new GameBootOptions { DataDirectory = parsed.DataDirectory, WithAudioDevice = true, WarmUpArt = true });
             runner.Run(driver, StartupReport.PerFrame(runner));
             GameBoot.Shutdown();
         }

@@ -30,11 +30,14 @@ public static class AudioSystem
     /// <summary>True when sound reaches a real device.</summary>
     public static bool HasDevice => _output?.IsDevice ?? false;
 
-    /// <summary>Opens the output: the SDL playback device, or the null sink that <see cref="RenderFrames"/> pulls.</summary>
+    /// <summary>
+    /// Starts the audio of a run: a fresh mixer (nothing of an earlier run keeps sounding) and its output, the SDL
+    /// playback device or the null sink that <see cref="RenderFrames"/> pulls.
+    /// </summary>
     public static void Init(bool withDevice)
     {
         Shutdown();
-        Hook();
+        Reset();
         _output = withDevice ? SdlAudio.Open(() => _mixer) : Pull;
     }
 

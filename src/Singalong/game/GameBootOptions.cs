@@ -5,4 +5,6 @@ public sealed class GameBootOptions
     public int? Seed { get; set; }
     public DateTime? UtcStart { get; set; }
     public bool WithAudioDevice { get; set; }
+    /// <summary>Draw the art on worker threads during the splash (the window does; tests draw lazily).</summary>
+    public bool WarmUpArt { get; set; }
 }

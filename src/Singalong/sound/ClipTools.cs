@@ -32,11 +32,19 @@ public static class ClipTools
         double rms = Rms(x);
         if (rms < 1e-9) return x;
         double target = TargetRms(c);
-        // The soft knee below takes a little level off loud peaks; iterate twice so the RMS lands on target anyway.
+        // The soft knee takes a little level off loud peaks; a second pass runs only if that moved the RMS.
         for (int pass = 0; pass < 2; pass++)
         {
-            float g = (float)(target / Rms(x));
-            for (int i = 0; i < x.Length; i++) x[i] = SoftLimit(x[i] * g);
+            float g = (float)(target / rms);
+            double sum = 0;
+            for (int i = 0; i < x.Length; i++)
+            {
+                float v = SoftLimit(x[i] * g);
+                x[i] = v;
+                sum += v * (double)v;
+            }
+            rms = Math.Sqrt(sum / x.Length);
+            if (Math.Abs(rms / target - 1) < 0.01) break;
         }
         return x;
     }

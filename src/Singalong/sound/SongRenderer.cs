@@ -36,6 +36,18 @@ public static class SongRenderer
         return list;
     }
 
+    /// <summary>Only the singing of line n (no band, not normalized): what the pitch of each note can be read from.</summary>
+    public static float[]? RenderLineVoice(SongScore score, int number, HeroType voice)
+    {
+        var line = score.Line(number);
+        if (line is null) return null;
+        var notes = score.NotesOf(line).ToList();
+        double b0 = notes[0].Beat, b1 = notes[^1].Beat + notes[^1].Length;
+        var buf = new float[(int)(((b1 - b0) * score.SecondsPerBeat + Tail) * Sr)];
+        FormantVoice.Render(VoiceProfile.For(voice), Syllables(score, notes, voice, b0), new MixTarget(buf), 0, 1f, (uint)(number * 7919 + (int)voice * 104729 + 1));
+        return buf;
+    }
+
     /// <summary>Line n sung by a voice over chords, bass and a light beat; null when the line does not exist.</summary>
     public static float[]? RenderLine(SongScore score, int number, HeroType voice)
     {
@@ -108,8 +120,7 @@ public static class SongRenderer
     {
         double spb = score.SecondsPerBeat;
         double half = score.BeatsPerBar / 2.0;
-        // The same chord struck for the same time sounds the same every time: render each once, then copy.
-        var hits = new Dictionary<(string, int), float[]>();
+        var placed = new List<(SongChord Chord, int Gate, int At)>();
         int k = 0;
         foreach (var c in score.Chords)
         {
@@ -118,19 +129,30 @@ public static class SongRenderer
                 double s = Math.Max(b, from), e = Math.Min(b + half, to);
                 if (e - s < 0.25) continue;
                 if (part >= 0 && (k++ & 1) != part) continue;
-                double gate = (e - s) * spb * 0.92;
-                var key = (c.Name, (int)Math.Round(gate * Sr));
-                if (!hits.TryGetValue(key, out var hit))
-                {
-                    hit = new float[(int)((gate + 0.13) * Sr)];
-                    foreach (int tone in c.Tones) FmPiano.Add(new MixTarget(hit), 0, Pitch.MidiToHz(tone), gate, 0.13f);
-                    hits[key] = hit;
-                }
-                int at = MixTarget.ToSample((s - originBeat) * spb);
-                for (int i = 0; i < hit.Length; i++) target.Add(at + i, hit[i]);
+                placed.Add((c, (int)Math.Round((e - s) * spb * 0.92 * Sr), MixTarget.ToSample((s - originBeat) * spb)));
             }
         }
+        // The same chord struck for the same time sounds the same every time: render each once (in parallel), then copy.
+        var distinct = placed.Select(x => (Voicing(x.Chord), x.Gate)).Distinct().Where(key => !chordHits.ContainsKey(key)).ToList();
+        Parallel.ForEach(distinct, key =>
+        {
+            var chord = placed.First(x => Voicing(x.Chord) == key.Item1 && x.Gate == key.Gate).Chord;
+            double gate = key.Gate / Sr;
+            var hit = new float[(int)((gate + 0.13) * Sr)];
+            foreach (int tone in chord.Tones) FmPiano.Add(new MixTarget(hit), 0, Pitch.MidiToHz(tone), gate, 0.13f);
+            chordHits[key] = hit;
+        });
+        foreach (var (chord, gate, at) in placed)
+        {
+            var hit = chordHits[(Voicing(chord), gate)];
+            for (int i = 0; i < hit.Length; i++) target.Add(at + i, hit[i]);
+        }
     }
+
+    private static string Voicing(SongChord c) => string.Join(",", c.Tones);
+
+    // Keyed by the notes themselves, so hits are shared by every song and line that strikes them.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, int), float[]> chordHits = new();
 
     /// <summary>A hero singing the whole melody over the loop (the keyboard's vocal track); notes wrap at the loop end.</summary>
     public static float[] RenderVocalTrack(SongScore score, HeroType voice)

@@ -69,6 +69,8 @@ public sealed unsafe class SdlRunner : IDisposable
             error = "SDL_Init failed: " + SDL3.SDL_GetError();
             return null;
         }
+        // the first tap on a window that is not focused still counts: a small child will not tap twice
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         if (o.Fullscreen) flags |= SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
         var window = SDL3.SDL_CreateWindow(o.Title, Math.Max(1, o.Width), Math.Max(1, o.Height), flags);
@@ -196,7 +198,9 @@ public sealed unsafe class SdlRunner : IDisposable
                 var type = (SDL_EventType)ev.type;
                 if (type == SDL_EventType.SDL_EVENT_FINGER_DOWN) PointerDown(px, py, finger);
                 else if (type == SDL_EventType.SDL_EVENT_FINGER_MOTION) GameInput.PointerMove(_viewport.WindowPixelToGame(px, py), finger);
-                else GameInput.PointerUp(_viewport.WindowPixelToGame(px, py), finger);
+                else if (type == SDL_EventType.SDL_EVENT_FINGER_UP) GameInput.PointerUp(_viewport.WindowPixelToGame(px, py), finger);
+                // a touch the system took away ends away from everything, so it clicks nothing
+                else GameInput.PointerUp(new Vector2(-1e5f, -1e5f), finger);
                 break;
             }
             case SDL_EventType.SDL_EVENT_KEY_DOWN:

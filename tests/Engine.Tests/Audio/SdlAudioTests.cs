@@ -1,0 +1,26 @@
+using Xunit;
+using Singalong.Engine.Audio;
+
+namespace Singalong.Engine.Tests.Audio;
+
+public class SdlAudioTests
+{
+    [Fact]
+    public void OpeningTheDeviceEitherPlaysOrSaysOnceWhySoundIsOff()
+    {
+        using var rig = new AudioRig();
+        AudioSystem.Init(withDevice: true);
+        try
+        {
+            var said = rig.Warnings.Where(w => w.StartsWith("no audio device: sound is off (", StringComparison.Ordinal)).ToList();
+            if (AudioSystem.HasDevice) Assert.Empty(said);
+            else
+            {
+                Assert.Single(said);
+                Assert.EndsWith(")", said[0]);
+            }
+        }
+        finally { AudioSystem.Shutdown(); }
+        Assert.False(AudioSystem.HasDevice);
+    }
+}
