@@ -78,7 +78,7 @@ public class GameWindowTests
             if (home != null) _out.WriteLine("saved " + PixelChecks.SavePng(home, "game-home.png"));
             if (stage != null) _out.WriteLine("saved " + PixelChecks.SavePng(stage, "game-stage.png"));
             _out.WriteLine($"Play clicked at window {playPoint}; {runner.FramesPresented} frames, first shown {runner.FirstPresentSeconds:F2} s after start");
-            Assert.Null(script.Failure);
+            Assert.True(script.Failure == null, script.Failure);
 
             int colours = PixelChecks.DistinctColours(stage!);
             _out.WriteLine($"stage frame: {colours} distinct colours");

@@ -115,7 +115,7 @@ public class SdlRunnerTests
 
         if (first != null) _out.WriteLine("saved " + PixelChecks.SavePng(first, "runner-scene.png"));
         if (boxed != null) _out.WriteLine("saved " + PixelChecks.SavePng(boxed, "runner-letterboxed.png"));
-        Assert.Null(script.Failure);
+        Assert.True(script.Failure == null, script.Failure);
         Assert.Equal(new[] { "Btn", "Btn" }, scene.Clicks);
         Assert.True(runner.FramesPresented > 20);
         Assert.True(runner.FirstPresentSeconds > 0);

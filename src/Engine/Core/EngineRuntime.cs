@@ -23,5 +23,6 @@ public static class EngineRuntime
         World.ClearAfterFrame();
         World.Shutdown();
         Camera2D.main = null;
+        Audio.AudioSystem.Reset();
     }
 }

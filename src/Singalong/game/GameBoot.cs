@@ -17,7 +17,7 @@ public static class GameBoot
         SceneManager.Register(GameScene.Name, GameScene.Build);
         var world = World.Create();
         world.LoadSceneNow(SplashScene.Name);
-        if (options.WarmUpArt) ArtWarmup.Start();
+        if (options.WarmUpArt) { SoundWarmup.Start(); ArtWarmup.Start(); }
         return new FrameDriver(world);
     }
 

@@ -179,8 +179,8 @@ public static class StageBuilder
         var parts = HeroArt.Rig(type);
         rig.Build(parts, 60 + h * 40, "mouth", "mouthClosed");
         var col = go.AddComponent<BoxCollider2D>();
-        col.size = new Vector2(2.3f, 3.5f);
-        col.offset = new Vector2(0, 1.75f);
+        col.size = new Vector2(2.2f, 3.3f);
+        col.offset = new Vector2(0, 1.65f);
         col.sortingOrder = 60 + h * 40;
         var animator = go.AddComponent<Animator>();
         Hero hero = type switch

@@ -13,12 +13,13 @@ public static class SoundBank
 
     private static float[]? Cached(string key, Func<float[]?> make)
     {
-        if (!cache.TryGetValue(key, out var clip))
+        lock (cache)
         {
-            clip = make();
-            cache[key] = clip;
+            if (cache.TryGetValue(key, out var clip)) return clip;
         }
-        return clip;
+        var made = make();
+        lock (cache) cache[key] = made;
+        return made;
     }
 
     /// <summary>Line 1..10 (kitchen), 1..6 (space) or 1..8 (city) sung by a hero over a soft band; null outside.</summary>
@@ -27,7 +28,8 @@ public static class SoundBank
         if (bgType is < 0 or > 2 || !Enum.IsDefined(voice)) return null;
         var score = Songs.For(bgType);
         if (score.Line(line) is null) return null;
-        return Cached($"line/{voice}/{bgType}/{line}", () => SongRenderer.RenderLine(score, line, voice));
+        // not cached: a queued line is made on the press and its samples are let go when the queue is cleared
+        return SongRenderer.RenderLine(score, line, voice);
     }
 
     /// <summary>"Laughing", "surpriced1/2", "scared1/2", "Sleepi", "hungry", "jumping1/2"; null for other names.</summary>
@@ -106,5 +108,5 @@ public static class SoundBank
     }
 
     /// <summary>Drops every rendered clip (a fresh start for tests and a memory valve).</summary>
-    public static void ClearCache() => cache.Clear();
+    public static void ClearCache() { lock (cache) cache.Clear(); }
 }

@@ -74,7 +74,7 @@ public class SongScoreTests
         foreach (var bass in s.BassLine())
         {
             var chord = s.ChordAt(bass.Beat);
-            Assert.Contains(chord.Tones, t => (t - bass.Midi) % 12 == 0 || (t - bass.Midi + 1200) % 12 == 0);
+            Assert.Contains(chord.Tones, t => ((t - bass.Midi) % 12 + 12) % 12 == 0);
         }
     }
 

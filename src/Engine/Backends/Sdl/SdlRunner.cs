@@ -32,7 +32,7 @@ public sealed unsafe class SdlRunner : IDisposable
     private IReadOnlyList<DrawItem> _lastItems = Array.Empty<DrawItem>();
     private Core.Color _lastClear = Core.Color.black;
     private readonly long _processStartTick;
-    private readonly List<(int frame, SDL_Event ev)> _delayed = new();
+    private readonly List<(long frame, SDL_Event ev)> _delayed = new();
     private readonly SDL_Vertex[] _quad = new SDL_Vertex[4];
     private static readonly int[] QuadIndices = { 0, 1, 2, 0, 2, 3 };
 
@@ -63,7 +63,9 @@ public sealed unsafe class SdlRunner : IDisposable
     {
         error = "";
         // measured before SDL starts, so the cold-start figure includes the window's own setup
-        long startTick = Environment.TickCount64 - (long)(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        long startTick = Environment.TickCount64;
+        try { startTick -= (long)(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { }
         if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
         {
             error = "SDL_Init failed: " + SDL3.SDL_GetError();
@@ -274,7 +276,7 @@ public sealed unsafe class SdlRunner : IDisposable
         var up = down;
         up.button.type = SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP;
         up.button.down = false;
-        _delayed.Add(((int)_frame + 2, up));
+        _delayed.Add((_frame + 2, up));
     }
 
     /// <summary>Asks the window for a new size in points; the game area follows once SDL reports the change.</summary>
@@ -412,6 +414,8 @@ public sealed unsafe class SdlRunner : IDisposable
     /// </summary>
     public static void ShowAlert(string title, string message, string button, Action onButton)
     {
+        // the X11 box does not wrap text, so a long sentence would run off the screen
+        if (OperatingSystem.IsLinux()) message = WrapLines(message, 60);
         var titleBytes = Utf8(title); var messageBytes = Utf8(message); var buttonBytes = Utf8(button);
         bool shown;
         fixed (byte* t = titleBytes)
@@ -439,6 +443,25 @@ public sealed unsafe class SdlRunner : IDisposable
         }
         if (!shown) Debug.LogWarning($"alert '{title}' could not be shown: {SDL3.SDL_GetError()}");
         onButton();
+    }
+
+    /// <summary>Breaks lines longer than width at spaces; existing line breaks stay.</summary>
+    public static string WrapLines(string text, int width)
+    {
+        var sb = new System.Text.StringBuilder(text.Length + 8);
+        foreach (var line in text.Split('\n'))
+        {
+            if (sb.Length > 0) sb.Append('\n');
+            int col = 0;
+            foreach (var word in line.Split(' '))
+            {
+                if (col > 0 && col + 1 + word.Length > width) { sb.Append('\n'); col = 0; }
+                else if (col > 0) { sb.Append(' '); col++; }
+                sb.Append(word);
+                col += word.Length;
+            }
+        }
+        return sb.ToString();
     }
 
     private static byte[] Utf8(string s)

@@ -11,19 +11,11 @@ namespace Singalong.Engine.Backends.Sdl;
 /// </summary>
 internal sealed unsafe class SdlTextureCache : IDisposable
 {
-    private sealed class Entry
-    {
-        public SDL_Texture* Texture;
-        public int Version;
-        public int Width, Height;
-        public long LastUsedFrame;
-    }
-
     /// <summary>Frames a texture may go undrawn before it is freed (about five seconds at 60 frames per second).</summary>
     public const int UnusedFramesBeforeFree = 300;
 
     private readonly SDL_Renderer* _renderer;
-    private readonly Dictionary<int, Entry> _entries = new();
+    private readonly Dictionary<int, SdlTextureEntry> _entries = new();
     private readonly List<int> _stale = new();
     private byte[] _scratch = Array.Empty<byte>();
 
@@ -37,7 +29,7 @@ internal sealed unsafe class SdlTextureCache : IDisposable
     {
         if (!_entries.TryGetValue(sprite.Id, out var e))
         {
-            e = new Entry { Version = int.MinValue };
+            e = new SdlTextureEntry { Version = int.MinValue };
             _entries[sprite.Id] = e;
         }
         e.LastUsedFrame = frame;
