@@ -25,23 +25,30 @@ public static class FrameWork
         game.Advance(0.5);
         game.Tap("BtnBG2");
         game.Advance(0.5);
-        // fill the bar with scenery taps, then the celebration starts once play is paused... keep play on
-        // and force the celebration so everything runs at once
-        var bar = game.FindComponent<HappyNessBar>()!;
-        game.Tap("BtnPlayMusic"); // pause: lets the celebration start
-        for (int i = 0; i < 20; i++) { bar.AddHappyNess(5); }
-        game.Step();
-        game.Tap("BtnPlayMusic"); // play again: heroes dance while the celebration runs
-        game.Step();
+        game.Tap("CarAnim"); // the car drives too
     }
 
-    public static void Report(string title, Action<GameHost> setUp)
+    /// <summary>Between measured frames: a celebration is kept running (a full bar starts the next one as soon as
+    /// one ends) while the queue plays, and the car keeps driving.</summary>
+    public static void KeepBusy(GameHost game)
+    {
+        if (!HappyNessBar.IsPlayHappyNess())
+        {
+            var farm = game.FindComponent<MusicFarm>()!;
+            bool playing = farm.IsMusicPlay();
+            if (playing) farm.OnClickMusicPlay();      // a celebration waits for a paused queue
+            HappyNessBar.Instance()!.AddHappyNess(100);
+            if (playing) farm.OnClickMusicPlay();      // play again: the heroes dance while it runs
+        }
+    }
+
+    public static void Report(string title, Action<GameHost> setUp, Action<GameHost>? keepBusy = null)
     {
         using var game = GameHost.Start(new GameHostOptions { Width = 1920, Height = 1080 });
         setUp(game);
         var driver = game.Driver;
         // warm up: rasters are made once, not per frame
-        for (int i = 0; i < 120; i++) { driver!.Frame(GameHost.FrameTime); driver.BuildDrawList(); }
+        for (int i = 0; i < 120; i++) { driver!.Frame(GameHost.FrameTime); driver.BuildDrawList(); keepBusy?.Invoke(game); }
         const int frames = 3000;
         var times = new double[frames];
         var sw = new Stopwatch();
@@ -53,6 +60,7 @@ public static class FrameWork
             sw.Stop();
             times[i] = sw.Elapsed.TotalMilliseconds;
             Singalong.Engine.Audio.AudioSystem.RenderFrames(800);
+            keepBusy?.Invoke(game);
         }
         Array.Sort(times);
         Console.WriteLine($"frame work [{title}]: median {times[frames / 2]:0.000} ms, p99 {times[(int)(frames * 0.99)]:0.000} ms, draw items {driver!.Draw.Items.Count}");

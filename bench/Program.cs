@@ -13,7 +13,7 @@ public static class Program
         Console.WriteLine("Singalong Stage benchmark");
         ColdStart.Report();
         FrameWork.Report("queue of 12 playing, pulse running", FrameWork.QueuePlaying);
-        FrameWork.Report("busiest stage: queue playing, heroes dancing, celebration, bus and UFO moving", FrameWork.BusiestStage);
+        FrameWork.Report("busiest stage: city, queue playing, heroes dancing, celebration running, bus and car driving", FrameWork.BusiestStage, FrameWork.KeepBusy);
         Console.WriteLine("mixer: " + MixerBench.Run());
         Console.WriteLine($"peak memory (working set): {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):0} MB");
         return 0;
