@@ -42,6 +42,28 @@ public static class FrameWork
         }
     }
 
+    public static void SpaceStage(GameHost game)
+    {
+        QueuePlaying(game);
+        game.Tap("BtnDropDown");
+        game.Advance(0.5);
+        game.Tap("BtnBG1");
+        game.Advance(0.5);
+    }
+
+    private static int _ufoTurn;
+
+    /// <summary>Keeps a celebration going and sends the UFO to the other side whenever it has landed.</summary>
+    public static void KeepUfoFlying(GameHost game)
+    {
+        KeepBusy(game);
+        var ufo = game.Find("UFOAnim")!;
+        var target = new System.Numerics.Vector3(_ufoTurn % 2 == 0 ? -6f : 6f, 2.5f, 0);
+        if (System.Numerics.Vector3.Distance(ufo.transform.position, target) < 0.01f) _ufoTurn++;
+        // ignored while it flies; sends it off again once it has landed
+        ufo.GetComponent<UFO>()!.ClickOnBGChar(target);
+    }
+
     public static void Report(string title, Action<GameHost> setUp, Action<GameHost>? keepBusy = null)
     {
         using var game = GameHost.Start(new GameHostOptions { Width = 1920, Height = 1080 });

@@ -20,10 +20,10 @@ public static class CreditsScreenBuilder
             "Every picture, song and sound is made by the game itself.",
             "Songs: Twinkle, Twinkle, Little Star and the mulberry-bush tune",
             "(traditional), and an original potato-and-tomato counting song.",
-            "No account, no tracking off this device, no internet needed to play.",
+            "Everything stays on this device: no account, no internet needed.",
         };
         for (int i = 0; i < lines.Length; i++)
-            SceneKit.Label("txtLine" + i, t, lines[i], 40, new Vector2(0.5f, 0.5f), new Vector2(0, 130 - i * 62), new Vector2(1500, 60), ink);
+            SceneKit.Label("txtLine" + i, t, lines[i], 38, new Vector2(0.5f, 0.5f), new Vector2(0, 130 - i * 62), new Vector2(1300, 60), ink);
         var version = SceneKit.Label("txtVirsion", t, "", 36, new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(800, 56), new Color(0.4f, 0.32f, 0.55f, 1f));
         var credits = canvas.gameObject.AddComponent<MenuCredits>();
         credits.gameEngineManeger = manager;

@@ -1,0 +1,203 @@
+using System.Collections;
+using Singalong.Engine.Animation;
+using Singalong.Engine.Input;
+using Singalong.Engine.Scene;
+using Singalong.Engine.UI;
+using Xunit;
+
+namespace Singalong.Engine.Tests.Scene;
+
+public class LifeCycleTests
+{
+    private static List<string> Journal => Probe.Journal;
+
+    private static List<string> Only(string phase) => Journal.Where(l => l.EndsWith("." + phase)).ToList();
+
+    [Fact]
+    public void SceneLoadAwakesEveryActiveBehaviourBeforeAnyStart()
+    {
+        using var s = new EngineSandbox();
+        s.Load(() =>
+        {
+            var a = new GameObject("A");
+            a.AddComponent<Probe>();
+            new GameObject("Child", parent: a.transform).AddComponent<Probe>();
+            var off = new GameObject("Off");
+            off.AddComponent<Probe>();
+            off.SetActive(false);
+            new GameObject("C").AddComponent<Probe>();
+            // nothing runs while the builder is still wiring objects
+            Assert.Empty(Journal);
+        });
+
+        int lastAwake = Journal.FindLastIndex(l => l.EndsWith(".Awake"));
+        int firstStart = Journal.FindIndex(l => l.EndsWith(".Start"));
+        Assert.True(lastAwake < firstStart, string.Join(", ", Journal));
+        Assert.Equal(new[] { "A.Awake", "Child.Awake", "C.Awake" }, Only("Awake"));
+        Assert.Equal(new[] { "A.Start", "Child.Start", "C.Start" }, Only("Start"));
+        Assert.DoesNotContain(Journal, l => l.StartsWith("Off."));
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 0, 0 }, "A,B,C")]
+    [InlineData(new[] { 5, -1, 0 }, "B,C,A")]
+    [InlineData(new[] { 2, 2, 1 }, "C,A,B")]
+    [InlineData(new[] { -3, 7, -3 }, "A,C,B")]
+    public void ExecutionOrderThenCreationOrderDecidesEveryPhase(int[] orders, string expected)
+    {
+        using var s = new EngineSandbox();
+        s.Load(() =>
+        {
+            string[] names = { "A", "B", "C" };
+            for (int i = 0; i < 3; i++) new GameObject(names[i]).AddComponent<Probe>().ExecutionOrder = orders[i];
+        });
+        s.Frames(2);
+
+        string Names(string phase) => string.Join(",", Only(phase).Select(l => l[..l.IndexOf('.')]));
+        Assert.Equal(expected, Names("Awake"));
+        Assert.Equal(expected, Names("Start"));
+        Assert.Equal(expected + "," + expected, Names("Update"));
+    }
+
+    [Fact]
+    public void ObjectActivatedDuringAFrameStartsAtTheBeginningOfTheNextFrame()
+    {
+        using var s = new EngineSandbox();
+        GameObject late = null!;
+        s.Load(() =>
+        {
+            // the activator updates before the late object would, so a same-frame Start would show
+            new GameObject("Activator").AddComponent<Probe>().onUpdate = p => { if (p.updates == 1) late.SetActive(true); };
+            late = new GameObject("Late");
+            late.AddComponent<Probe>().ExecutionOrder = 10;
+            new GameObject("Other").AddComponent<Probe>().ExecutionOrder = 5;
+            late.SetActive(false);
+        });
+        Journal.Clear();
+
+        s.Frame();
+        // Awake and OnEnable come at once with the activation; Start waits for the next frame
+        Assert.Equal(new[] { "Activator.Update", "Late.Awake", "Late.OnEnable", "Other.Update" }, Journal);
+
+        Journal.Clear();
+        s.Frame();
+        Assert.Equal(new[] { "Late.Start", "Activator.Update", "Other.Update", "Late.Update" }, Journal);
+    }
+
+    [Fact]
+    public void ObjectActivatedBetweenFramesStartsFirstInTheNextFrame()
+    {
+        using var s = new EngineSandbox();
+        GameObject late = null!;
+        s.Load(() =>
+        {
+            new GameObject("Early").AddComponent<Probe>();
+            late = new GameObject("Late");
+            late.AddComponent<Probe>();
+            late.SetActive(false);
+        });
+        s.Frame();
+        late.SetActive(true);
+        late.SetActive(false);
+        late.SetActive(true);
+        Journal.Clear();
+
+        s.Frame();
+        Assert.Equal(new[] { "Late.Start", "Early.Update", "Late.Update" }, Journal);
+    }
+
+    public enum SwitchOff { Self, Parent }
+
+    [Theory]
+    [InlineData(SwitchOff.Self)]
+    [InlineData(SwitchOff.Parent)]
+    public void DeactivatedObjectGetsNoUpdateAndItsRoutinesStopForGood(SwitchOff how)
+    {
+        using var s = new EngineSandbox();
+        GameObject parent = null!, child = null!;
+        Probe probe = null!;
+        s.Load(() =>
+        {
+            parent = new GameObject("Parent");
+            child = new GameObject("P", parent: parent.transform);
+            probe = child.AddComponent<Probe>();
+        });
+        probe.StartCoroutine("EveryFrame");
+        s.Frames(2);
+        Assert.Contains("P.EveryFrame3", Journal);
+
+        (how == SwitchOff.Self ? child : parent).SetActive(false);
+        Assert.Equal("P.OnDisable", Journal[^1]);
+        Journal.Clear();
+        s.Frames(3);
+        Assert.Empty(Journal);
+        Assert.False(probe.IsRoutineRunning("EveryFrame"));
+
+        // switched on again it updates, but the stopped routine stays stopped
+        (how == SwitchOff.Self ? child : parent).SetActive(true);
+        s.Frames(2);
+        Assert.Equal(new[] { "P.OnEnable", "P.Update", "P.Update" }, Journal);
+    }
+
+    [Fact]
+    public void DisabledBehaviourGetsNoUpdateUntilEnabledAgain()
+    {
+        using var s = new EngineSandbox();
+        Probe probe = null!;
+        s.Load(() => probe = new GameObject("P").AddComponent<Probe>());
+        s.Frame();
+        probe.enabled = false;
+        s.Frames(3);
+        probe.enabled = true;
+        s.Frame();
+        Assert.Equal(new[] { "P.Awake", "P.OnEnable", "P.Start", "P.Update", "P.OnDisable", "P.OnEnable", "P.Update" }, Journal);
+    }
+
+    /// <summary>One frame: a pending Start, the pointer, routines due, Update, then animators (which see this frame's parameters).</summary>
+    [Fact]
+    public void FrameRunsStartsThenPointerThenRoutinesThenUpdateThenAnimators()
+    {
+        using var s = new EngineSandbox();
+        GameObject late = null!;
+        Probe runner = null!;
+        Animator animator = null!;
+        s.Load(() =>
+        {
+            var canvas = new GameObject("Canvas", rect: true);
+            canvas.AddComponent<Canvas>();
+            var button = new GameObject("Button", rect: true, parent: canvas.transform);
+            button.AddComponent<Image>();
+            button.AddComponent<Button>().onPress.Add(() => Journal.Add("pointer"));
+
+            animator = new GameObject("Dancer").AddComponent<Animator>();
+            animator.runtimeAnimatorController = AnimatorController.ByInteger("mood", new Dictionary<int, AnimationClip>
+            {
+                [0] = new("idle", 1, true, _ => Journal.Add("animator.idle")),
+                [1] = new("dance", 1, true, _ => Journal.Add("animator.dance")),
+            });
+
+            runner = new GameObject("Runner").AddComponent<Probe>();
+            late = new GameObject("Late");
+            late.AddComponent<Probe>();
+            late.SetActive(false);
+        });
+        runner.StartCoroutine("R", Steps());
+        s.Frame();
+        runner.onUpdate = _ => animator.SetInteger("mood", 1);
+        late.SetActive(true);
+        GameInput.PointerDown(new System.Numerics.Vector2(960, 540));
+        Journal.Clear();
+
+        s.Frame();
+        Assert.Equal(new[] { "Late.Start", "pointer", "routine", "Runner.Update", "Late.Update", "animator.dance" }, Journal.Distinct());
+
+        static IEnumerator Steps()
+        {
+            while (true)
+            {
+                Journal.Add("routine");
+                yield return null;
+            }
+        }
+    }
+}
