@@ -38,8 +38,11 @@ public static class PlayerPrefs
             }
             catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or UnauthorizedAccessException)
             {
-                var aside = _path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-                try { File.Move(_path, aside, overwrite: true); } catch (IOException) { }
+                // never over an earlier set-aside file: each broken file is kept
+                var stem = _path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+                var aside = stem;
+                for (int n = 1; File.Exists(aside); n++) aside = stem + "-" + n;
+                try { File.Move(_path, aside, overwrite: false); } catch (IOException) { }
                 Debug.LogWarning($"settings file {_path} could not be read ({e.Message}); set aside as {aside}, starting with defaults");
                 _values = new Dictionary<string, JsonNode?>();
             }

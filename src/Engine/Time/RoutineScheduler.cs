@@ -17,7 +17,10 @@ public sealed class RoutineScheduler
         public double Due;
         public Func<bool>? Until;
         public int LastFrame;
+        public long Seq;
     }
+
+    private long _seq;
 
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _due = new();
@@ -26,7 +29,7 @@ public sealed class RoutineScheduler
 
     public RoutineHandle Start(object owner, string name, IEnumerator routine)
     {
-        var e = new Entry { Handle = new RoutineHandle(owner, name), Stack = new Stack<IEnumerator>() };
+        var e = new Entry { Handle = new RoutineHandle(owner, name), Stack = new Stack<IEnumerator>(), Seq = _seq++ };
         e.Stack.Push(routine);
         _entries.Add(e);
         Step(e);
@@ -60,7 +63,8 @@ public sealed class RoutineScheduler
             if (e.Until != null) { if (SafeCheck(e)) _due.Add(e); }
             else if (e.Due <= now + 1e-9) _due.Add(e);
         }
-        _due.Sort((a, b) => a.Due.CompareTo(b.Due));
+        // routines due at the same moment resume in the order they were started
+        _due.Sort((a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Seq.CompareTo(b.Seq));
         foreach (var e in _due) if (!e.Handle.IsDone) Step(e);
         _entries.RemoveAll(e => e.Handle.IsDone);
     }

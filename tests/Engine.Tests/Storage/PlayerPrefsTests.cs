@@ -62,7 +62,7 @@ public class PlayerPrefsTests
 
     /// <summary>Hand-edited or older files: a value of another kind reads as the default, the rest still loads.</summary>
     [Theory]
-    [InlineData("\"12\"", 5, "x")]          // a string is not an int
+    [InlineData("\"12\"", 5, "12")]         // a string is not an int
     [InlineData("12", 12, "x")]             // an int is not a string
     [InlineData("1.5", 5, "x")]
     [InlineData("3000000000", 5, "x")]      // beyond int
@@ -134,7 +134,7 @@ public class PlayerPrefsTests
         Assert.Equal(bytes, File.ReadAllBytes(aside));
     }
 
-    [Fact(Skip = "engine fault: PlayerPrefs.Open names the set-aside file by the second and moves with overwrite, so a second broken file within the same second replaces the first one's bytes")]
+    [Fact]
     public void TwoBrokenFilesInARowAreBothKept()
     {
         using var s = new EngineSandbox();

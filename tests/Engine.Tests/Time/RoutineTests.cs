@@ -168,7 +168,7 @@ public class RoutineTests
         }
     }
 
-    [Fact(Skip = "engine fault: RoutineScheduler.RunDue orders due routines with List.Sort, which is not stable past 16 entries, so routines due at the same time lose their start order")]
+    [Fact]
     public void RoutinesDueTogetherResumeInStartOrder()
     {
         using var s = new EngineSandbox();
