@@ -55,7 +55,8 @@ public sealed class Animator : Component
         {
             if (t.trigger != null && !_triggers.Contains(t.trigger)) continue;
             if (t.condition != null && !t.condition(this)) continue;
-            if (!t.canTransitionToSelf && _state?.name == t.target) { if (t.trigger != null) _triggers.Remove(t.trigger); continue; }
+            // a trigger that cannot restart the current state stays set until the state has been left
+            if (!t.canTransitionToSelf && _state?.name == t.target) continue;
             if (t.trigger != null) _triggers.Remove(t.trigger);
             if (_controller.states.TryGetValue(t.target, out var target)) { Enter(target); break; }
         }

@@ -2,7 +2,7 @@ namespace Singalong.Engine.Animation;
 
 /// <summary>
 /// A transition from any state: taken when its trigger is set (the trigger is consumed) and/or its condition holds.
-/// A transition into the current state is skipped unless canTransitionToSelf.
+/// A transition into the current state is skipped unless canTransitionToSelf; its trigger then stays set.
 /// </summary>
 public sealed class AnimatorTransition
 {

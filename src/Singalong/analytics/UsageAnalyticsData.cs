@@ -69,7 +69,7 @@ public class UsageAnalyticsData : Behaviour
 
     public void checkForPhysicalDay()
     {
-        long now = (long)(Clock.UtcNow - DateTime.UnixEpoch).TotalMilliseconds;
+        long now = UnixMillis(Clock.UtcNow);
         if (PlayerPrefs.HasKey(_physicalDay)) physicalDay = int.Parse(PlayerPrefs.GetString(_physicalDay));
         else { physicalDay = 1; physicalDayGap = 0; PlayerPrefs.SetString(_physicalDay, "1"); }
         if (PlayerPrefs.HasKey(_physicalDayInMill))
@@ -89,6 +89,9 @@ public class UsageAnalyticsData : Behaviour
         PlayerPrefs.SetString(_physicalDayInMill, physicalDayInMillisec.ToString());
         PlayerPrefs.SetString(_lastSeenInMill, lasTimeInMill.ToString());
     }
+
+    /// <summary>Whole milliseconds since 1970, truncated; in ticks, since a double of today's ticks can round up a millisecond.</summary>
+    public static long UnixMillis(DateTime utc) => (utc - DateTime.UnixEpoch).Ticks / TimeSpan.TicksPerMillisecond;
 
     /// <summary>Days, then hh:mm:ss, then seven digits of the second's fraction when there are milliseconds.</summary>
     public static string DurationText(long millis)

@@ -32,8 +32,7 @@ public class DropDownDriver : Behaviour
         if (gameEngineManeger.GetGameState() != GameEngineState.STATE_GAME_PLAY) return;
         isActive = true;
         isOpen = !isOpen;
-        // a toggle mid-way turns the one running stretch around instead of adding a second
-        StopCoroutine(nameof(DropDownEvent));
+        // a stretch still under way keeps running and follows the new target too
         StartCoroutine(nameof(DropDownEvent));
         ShowArrows();
     }
@@ -54,7 +53,10 @@ public class DropDownDriver : Behaviour
         {
             var s = dropDownPanel.transform.localScale;
             float target = isOpen ? 1f : 0f;
-            float y = Mathf.Lerp(s.Y, target, StretchRate * Clock.deltaTime);
+            float factor = Math.Clamp(StretchRate * Clock.deltaTime, 0f, 1f);
+            float y = Mathf.Lerp(s.Y, target, factor);
+            // a step too small to move the float any more would never land exactly: it has arrived
+            if (y == s.Y && factor > 0f) y = target;
             dropDownPanel.transform.localScale = new System.Numerics.Vector3(s.X, y, s.Z);
             if (y == target) isActive = false;
             yield return new WaitForSeconds(StepSeconds);

@@ -231,6 +231,9 @@ public class MusicFarm : Behaviour
         if (isPause)
         {
             audioSourceTunlet.UnPause();
+            // Once the queue has run out (or a clear left the position past it) nothing is left to go on with;
+            // without this the play control would stay silent for the rest of the run.
+            if (counterMusicPlay - 1 >= listButtonMusicPlay.Count) counterMusicPlay = 0;
             UnPause(counterMusicPlay - 1);
             isPause = false;
         }
@@ -266,6 +269,9 @@ public class MusicFarm : Behaviour
         if (!fromCoding && isActiveQueue) return;
         OnClickEvent.PlayClick();
         isActiveQueue = false;
+        // a pop-in still running would otherwise finish by scaling its cleared slot back to full size
+        pnlQueueTextObjZoom = null;
+        StopCoroutine("OpenQueuePanel");
         StopCharecterZoomInOut();
         foreach (var slot in listButtonMusicPlay)
         {

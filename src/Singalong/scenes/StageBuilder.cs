@@ -148,7 +148,6 @@ public static class StageBuilder
         ch.audioSource = source;
         if (ch is UFO ufo) ufo.ufo = go;
 
-        var tapPoses = new PartPose[def.Parts.Length];
         var idle = new AnimationClip("idle", def.SampleIdle != null ? Math.Max(0.1f, def.IdleLength) : 1f, true, t =>
         {
             if (def.SampleIdle != null) { def.SampleIdle(t, rig.poses); rig.Apply(); }
@@ -161,11 +160,10 @@ public static class StageBuilder
         });
         if (ch is Car car) tap.AddEvent(def.TapLength, car.AnimationComplited);
         if (ch is Bus bus) tap.AddEvent(def.TapLength, bus.AnimationCompliteHide);
-        _ = tapPoses;
         animator.runtimeAnimatorController = new AnimatorController()
             .AddState(new AnimatorState("idle", idle))
             .AddState(new AnimatorState("tap", tap, next: "idle"))
-            .AddTransition(new AnimatorTransition("tap", trigger: "triggerTap", canTransitionToSelf: true));
+            .AddTransition(new AnimatorTransition("tap", trigger: "triggerTap"));
         rig.ApplyRest();
         return ch;
     }

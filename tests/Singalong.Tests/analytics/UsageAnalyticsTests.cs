@@ -82,4 +82,10 @@ public class UsageAnalyticsTests : IDisposable
         Assert.Equal(new Dictionary<string, string> { ["a"] = "1" }, events[0].Parameters);
         Assert.Empty(events[1].Parameters);
     }
+    [Theory]
+    [InlineData(0L, 0L)]
+    [InlineData(1772355600000L * 10000 + 9999, 1772355600000L)] // a double of these ticks rounds up to the next ms
+    [InlineData(1772355600123L * 10000 + 5000, 1772355600123L)]
+    public void Now_is_whole_milliseconds_truncated(long ticksSince1970, long millis) =>
+        Assert.Equal(millis, UsageAnalyticsData.UnixMillis(DateTime.UnixEpoch.AddTicks(ticksSince1970)));
 }

@@ -187,4 +187,65 @@ public class SongQueueTests
         Assert.Equal(2, farm.counter);
         Assert.Single(farm.listAudioClip);
     }
+    [Fact]
+    public void A_clear_by_code_during_a_pop_in_keeps_the_cleared_slot_hidden()
+    {
+        using var g = OnStage();
+        var farm = g.FindComponent<MusicFarm>()!;
+        g.Press("BtnMusicJ");
+        var slot = farm.listButtonMusicPlay[0];
+        g.Release("BtnMusicJ");
+        Assert.True(farm.isActiveQueue, "the slot is still popping in");
+        g.Tap("BtnHome"); // leaving the stage clears the queue by code
+        g.Advance(0.5);
+        Assert.Equal(0f, slot.transform.localScale.Y);
+        g.Tap("BtnPlay");
+        Assert.Equal(0f, slot.transform.localScale.Y);
+        Queue(g, 0);
+        Assert.Equal("1", slot.GetComponentInChildren<Text>(true)!.text);
+        Assert.Equal(1f, slot.transform.localScale.Y);
+    }
+
+    [Fact]
+    public void Resuming_after_the_queue_ran_out_sings_it_again_from_the_first_line()
+    {
+        using var g = OnStage();
+        var farm = g.FindComponent<MusicFarm>()!;
+        g.Tap("BtnPlayMusic"); // an empty queue: the play position runs on past it
+        g.Step(20);
+        Queue(g, 2); Queue(g, 0);
+        Assert.False(farm.audioSourceTunlet.isPlaying, "lines behind the play position wait");
+        g.Tap("btnPause");
+        g.Tap("BtnPlayMusic");
+        Assert.True(farm.audioSourceTunlet.isPlaying);
+        Assert.Equal("Sound/Paolo/Farm/1", farm.audioSourceTunlet.clip!.path);
+        Assert.True(g.Find("musiclNoteP")!.activeSelf);
+        Assert.True(g.RunUntil(() => farm.audioSourceTunlet.clip!.path == "Sound/Janet/Farm/2", 20));
+    }
+
+    [Fact]
+    public void Leaving_the_stage_without_a_clear_keeps_singing_without_marks_and_the_mark_returns_with_the_stage()
+    {
+        using var g = OnStage();
+        var farm = g.FindComponent<MusicFarm>()!;
+        var mgr = GameEngineManeger.Instance();
+        Queue(g, 1); Queue(g, 3);
+        g.Tap("BtnPlayMusic");
+        mgr.OnClicke_ChangeGameEngineState(GameEngineState.STATE_GAME_MENU_CREDIT);
+        Assert.False(g.Find("musiclNoteM")!.activeSelf);
+        Assert.True(g.RunUntil(() => farm.audioSourceTunlet.clip!.path == "Sound/Uga/Farm/2", 20), "the queue keeps playing");
+        g.Step(12);
+        var plate = g.Find("imgNameU")!;
+        var badge = farm.listButtonMusicPlay[1].GetComponent<Image>()!;
+        Assert.All(farm.musiclNote, n => Assert.False(n.activeSelf));
+        Assert.Null(farm.imgIconCharecter);
+        Assert.Equal(1f, plate.transform.localScale.Y);
+        Assert.Equal(Color.FromBytes(255, 0, 0, 255), badge.color);
+
+        mgr.OnClicke_ChangeGameEngineState(GameEngineState.STATE_GAME_PLAY);
+        Assert.True(g.Find("musiclNoteU")!.activeSelf);
+        Assert.False(g.Find("musiclNoteM")!.activeSelf);
+        g.Step(12);
+        Assert.Equal(1f, plate.transform.localScale.Y);
+    }
 }

@@ -39,5 +39,8 @@ public class BackgroundOnStageTests
         game.Advance(0.3);
         Assert.InRange(dd.dropDownPanel.transform.localScale.Y, 0f, 0.05f);
         Assert.False(dd.upArrow.activeSelf);
+        // halving never lands on 0 by itself: the stretch has to end anyway
+        Assert.True(game.RunUntil(() => !dd.isActive, 10.0), "the closing stretch never ended");
+        Assert.Equal(0f, dd.dropDownPanel.transform.localScale.Y);
     }
 }
