@@ -94,6 +94,28 @@ public class TapDispatchTests
     }
 
     [Fact]
+    public void The_release_that_pressed_play_does_not_reach_a_hero_under_it()
+    {
+        using var g = OnStage();
+        g.Tap("BtnHome");
+        var janet = g.Find("JanetAnim")!.GetComponent<Hero>()!;
+        g.Advance(3.5); // past the hero's tap guard
+        // the home screen's play press ends over Janet: the stage must not take it as a tap
+        var overJanet = g.ScreenPointOf("JanetAnim");
+        Singalong.Engine.Input.GameInput.PointerDown(overJanet);
+        g.Step();
+        // what the play button's click does in the frame of the release
+        GameEngineManeger.Instance().OnClicke_ChangeGameEngineState(GameEngineState.STATE_GAME_PLAY);
+        MenuHome.isPlayButtonPressed = true;
+        Singalong.Engine.Input.GameInput.PointerUp(overJanet);
+        g.Step();
+        Assert.False(MenuHome.isPlayButtonPressed);
+        Assert.DoesNotContain(janet.stateHero, new[] { StateAnim.Laughiing, StateAnim.Surprised });
+        g.Tap("JanetAnim");
+        Assert.Contains(janet.stateHero, new[] { StateAnim.Laughiing, StateAnim.Surprised });
+    }
+
+    [Fact]
     public void A_release_that_ends_a_drag_of_the_bottom_panel_reaches_nothing()
     {
         using var g = OnStage();
