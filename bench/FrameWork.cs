@@ -67,10 +67,11 @@ public static class FrameWork
     public static void Report(string title, Action<GameHost> setUp, Action<GameHost>? keepBusy = null)
     {
         using var game = GameHost.Start(new GameHostOptions { Width = 1920, Height = 1080 });
+        ArtWarmup.Start().Wait(); // as the window does during the splash: drawings are made once, not in frames
         setUp(game);
         var driver = game.Driver;
-        // warm up: rasters are made once, not per frame
-        for (int i = 0; i < 120; i++) { driver!.Frame(GameHost.FrameTime); driver.BuildDrawList(); keepBusy?.Invoke(game); }
+        // warm up: let the runtime finish compiling the hot paths (tiered compilation) before measuring
+        for (int i = 0; i < 900; i++) { driver!.Frame(GameHost.FrameTime); driver.BuildDrawList(); Singalong.Engine.Audio.AudioSystem.RenderFrames(800); keepBusy?.Invoke(game); }
         const int frames = 3000;
         var times = new double[frames];
         var sw = new Stopwatch();

@@ -44,7 +44,14 @@ public sealed class Animator : Component
     private void Enter(AnimatorState s)
     {
         _state = s; _time = 0;
-        Safe(() => s.clip.sample?.Invoke(0));
+        Sample(s.clip, 0);
+    }
+
+    // no closures here: this runs for every animator in every frame
+    private static void Sample(AnimationClip clip, float t)
+    {
+        try { clip.sample?.Invoke(t); }
+        catch (Exception e) { Debug.LogException(e); }
     }
 
     internal void Advance(float dt)
@@ -78,14 +85,14 @@ public sealed class Animator : Component
         {
             if (!clip.loop && _time >= clip.length)
             {
-                Safe(() => clip.sample?.Invoke(clip.length));
+                Sample(clip, clip.length);
                 if (_state.next != null && _controller.states.TryGetValue(_state.next, out var n)) Enter(n);
                 else _time = clip.length;
             }
             else
             {
                 float t = clip.loop ? Mathf.Repeat(_time, clip.length) : _time;
-                Safe(() => clip.sample?.Invoke(t));
+                Sample(clip, t);
             }
         }
     }

@@ -15,6 +15,7 @@ public sealed class DrawListBuilder
 {
     private readonly List<DrawItem> _items = new(512);
     private readonly List<(SpriteRenderer r, int index)> _world = new(256);
+    private readonly List<Canvas> _canvases = new(8);
 
     public IReadOnlyList<DrawItem> Items => _items;
     public Color ClearColor { get; private set; }
@@ -25,7 +26,16 @@ public sealed class DrawListBuilder
         var cam = Camera2D.main;
         ClearColor = cam?.backgroundColor ?? Color.black;
         if (cam != null && !cam.destroyed) AddWorld(cam);
-        foreach (var canvas in world.canvases.Where(c => !c.destroyed && c.gameObject.activeInHierarchy).OrderBy(c => c.sortingOrder))
+        _canvases.Clear();
+        foreach (var c in world.canvases) if (!c.destroyed && c.gameObject.activeInHierarchy) _canvases.Add(c);
+        // stable by sorting order, so canvases of one order keep their creation order
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i]; int j = i - 1;
+            while (j >= 0 && _canvases[j].sortingOrder > c.sortingOrder) { _canvases[j + 1] = _canvases[j]; j--; }
+            _canvases[j + 1] = c;
+        }
+        foreach (var canvas in _canvases)
         {
             canvas.Refresh();
             AddCanvas(canvas, canvas.transform, Color.white);
@@ -65,8 +75,10 @@ public sealed class DrawListBuilder
     private void AddCanvas(Canvas canvas, Transform t, Color inherited)
     {
         if (!t.gameObject.activeInHierarchy) return;
-        foreach (var comp in t.gameObject.components)
+        var comps = t.gameObject.components;
+        for (int ci = 0; ci < comps.Count; ci++)
         {
+            var comp = comps[ci];
             if (comp is not Graphic g || !g.enabled) continue;
             Sprite? sprite = g switch { Image im => im.sprite ?? Sprite.White, Text tx => tx.GetSprite(), _ => null };
             if (sprite == null) continue;
@@ -77,7 +89,8 @@ public sealed class DrawListBuilder
             if (tint.a <= 0.001f) continue;
             AddGraphic(canvas, g, sprite, tint, pressed ? button!.pressedScale : 1f);
         }
-        foreach (var ch in t.children) AddCanvas(canvas, ch, inherited);
+        var kids = t.children;
+        for (int k = 0; k < kids.Count; k++) AddCanvas(canvas, kids[k], inherited);
     }
 
     private void AddGraphic(Canvas canvas, Graphic g, Sprite sprite, Color tint, float pressScale)

@@ -18,6 +18,7 @@ public sealed class World
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _updateScratch = new();
+    private readonly List<Animator> _animatorScratch = new();
     internal readonly List<Animator> animators = new();
     internal readonly List<Canvas> canvases = new();
     private long _creation;
@@ -148,7 +149,9 @@ public sealed class World
         _updateScratch.AddRange(_behaviours);
         foreach (var b in _updateScratch)
             if (b.hasUpdate && b.started && !b.destroyed && b.isActiveAndEnabled) b.DoUpdate();
-        foreach (var a in animators.ToArray())
+        _animatorScratch.Clear();
+        _animatorScratch.AddRange(animators);
+        foreach (var a in _animatorScratch)
             if (!a.destroyed && a.isActiveAndEnabled) a.Advance(Clock.deltaTime);
         if (_pendingScene != null)
         {
