@@ -4,8 +4,5 @@ public static class Mathf
 {
     public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
     public static float Clamp01(float v) => Math.Clamp(v, 0f, 1f);
-    public static float Min(float a, float b) => MathF.Min(a, b);
-    public static float Abs(float a) => MathF.Abs(a);
     public static float Repeat(float t, float length) => length <= 0 ? 0 : t - MathF.Floor(t / length) * length;
-    public static float SmoothStep(float a, float b, float t) { t = Clamp01(t); t = t * t * (3 - 2 * t); return a + (b - a) * t; }
 }

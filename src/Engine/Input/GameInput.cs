@@ -22,7 +22,6 @@ public static class GameInput
     public static bool GetMouseButtonUp(int button) => button == 0 && _up;
     public static bool GetMouseButton(int button) => button == 0 && _held;
     public static bool GetKeyDown(KeyCode key) => _keysDown.Contains(key);
-    public static bool anyKeyDown => _keysDown.Count > 0 || _down;
 
     // ---- fed by the backends (and the test host) ----
 

@@ -107,17 +107,4 @@ public abstract class Behaviour : Component
     public void StopAllCoroutines() => World.Current?.Routines.StopAll(this);
 
     public bool IsRoutineRunning(string name) => World.Current?.Routines.IsRunning(this, name) ?? false;
-
-    public void Invoke(string methodName, float delay)
-    {
-        var m = GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        if (m == null) { Debug.LogError($"Trying to Invoke method: {GetType().Name}.{methodName} couldn't be called."); return; }
-        StartCoroutine("Invoke:" + methodName, DelayedCall(delay, () => m.Invoke(this, null)));
-    }
-
-    private static IEnumerator DelayedCall(float delay, Action a)
-    {
-        yield return new WaitForSeconds(delay);
-        a();
-    }
 }

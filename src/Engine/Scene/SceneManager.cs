@@ -10,8 +10,6 @@ public static class SceneManager
     internal static Action GetBuilder(string name) =>
         Builders.TryGetValue(name, out var b) ? b : throw new InvalidOperationException($"Scene '{name}' is not registered");
 
-    public static bool HasScene(string name) => Builders.ContainsKey(name);
-
     /// <summary>Loads a scene in the foreground; it replaces the loaded scenes at the end of this frame.</summary>
     public static void LoadScene(string name) => World.Current?.RequestLoad(name);
 

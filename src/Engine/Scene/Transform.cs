@@ -64,8 +64,6 @@ public class Transform : Component
         gameObject.RefreshActive();
     }
 
-    public int GetSiblingIndex() => _parent == null ? 0 : _parent._children.IndexOf(this);
-
     public Transform? Find(string childName)
     {
         foreach (var c in _children) if (c.gameObject.name == childName) return c;

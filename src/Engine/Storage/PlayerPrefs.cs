@@ -81,7 +81,6 @@ public static class PlayerPrefs
     public static void SetInt(string key, int value) { lock (Gate) { _values[key] = JsonValue.Create(value); _dirty = true; } Save(); }
     public static void SetString(string key, string value) { lock (Gate) { _values[key] = JsonValue.Create(value ?? ""); _dirty = true; } Save(); }
     public static void DeleteKey(string key) { lock (Gate) { if (_values.Remove(key)) _dirty = true; } Save(); }
-    public static void DeleteAll() { lock (Gate) { _values.Clear(); _dirty = true; } Save(); }
 
     /// <summary>Writes the settings if anything changed: temporary file, flush to disk, rename.</summary>
     public static void Save()

@@ -32,5 +32,4 @@ public abstract class Graphic : Component
         return null;
     }
 
-    public void SetColor(Color c) => color = c;
 }

@@ -18,5 +18,4 @@ public static class Ease
         t -= 2.625f / d1; return n1 * t * t + 0.984375f;
     }
 
-    public static float InOutSine(float t) => -(MathF.Cos(MathF.PI * Math.Clamp(t, 0, 1)) - 1) / 2;
 }
