@@ -10,34 +10,13 @@ public static class GameClips
     public static string Ambience(int bgType) => "Sound/Ambience/" + bgType;
     public static string SceneryTap(int id) => "Sound/Scenery/" + id;
 
-    public static readonly string[] HeroFolders = { "Janet", "Marle", "Paolo", "Uga" };
-    public static readonly string[] SongFolders = { "Farm", "Theater", "Bathroom" };
-    public static readonly int[] SongLines = { 10, 6, 8 };
-    public static readonly string[] ReactionClips = { "Laughing", "surpriced1", "surpriced2", "scared1", "scared2", "Sleepi", "hungry", "jumping1", "jumping2" };
-    public static readonly string[] GuideLines = { "MerleIntro", "JanetCool", "JanetAwesome", "JanetNice", "UGAIntro", "PaoloIntro", "janetIntro" };
-
     public static void RegisterAll()
     {
-        for (int h = 0; h < 4; h++)
+        // the heroes' song lines, reactions and guide's lines, under the paths the sound bank answers
+        foreach (var path in SoundBank.AllPaths())
         {
-            var hero = (HeroType)h;
-            for (int bg = 0; bg < 3; bg++)
-                for (int n = 1; n <= SongLines[bg]; n++)
-                {
-                    string path = $"Sound/{HeroFolders[h]}/{SongFolders[bg]}/{n}";
-                    int b = bg, line = n;
-                    Pcm(path, () => SoundBank.SongLine(hero, b, line));
-                }
-            foreach (var name in ReactionClips)
-            {
-                string clip = name;
-                Pcm($"Sound/{HeroFolders[h]}/Character/{name}", () => SoundBank.HeroClip(hero, clip));
-            }
-        }
-        foreach (var name in GuideLines)
-        {
-            string line = name;
-            Pcm("Sound/Janet/Character/" + name, () => SoundBank.GuideLine(line));
+            string p = path;
+            Pcm(p, () => SoundBank.ByPath(p));
         }
         Pcm(Click, SoundBank.ButtonClick);
         Pcm(KeyPress, SoundBank.KeyPress);
