@@ -37,8 +37,7 @@ public sealed class DrawListBuilder
         }
         foreach (var canvas in _canvases)
         {
-            canvas.Refresh();
-            AddCanvas(canvas, canvas.transform, Color.white);
+            AddCanvas(canvas, canvas.transform);
         }
         return _items;
     }
@@ -72,7 +71,7 @@ public sealed class DrawListBuilder
         }
     }
 
-    private void AddCanvas(Canvas canvas, Transform t, Color inherited)
+    private void AddCanvas(Canvas canvas, Transform t)
     {
         if (!t.gameObject.activeInHierarchy) return;
         var comps = t.gameObject.components;
@@ -90,7 +89,7 @@ public sealed class DrawListBuilder
             AddGraphic(canvas, g, sprite, tint, pressed ? button!.pressedScale : 1f);
         }
         var kids = t.children;
-        for (int k = 0; k < kids.Count; k++) AddCanvas(canvas, kids[k], inherited);
+        for (int k = 0; k < kids.Count; k++) AddCanvas(canvas, kids[k]);
     }
 
     private void AddGraphic(Canvas canvas, Graphic g, Sprite sprite, Color tint, float pressScale)

@@ -15,8 +15,9 @@ public sealed class RectTransform : Transform
     public Vector2 anchoredPosition;
     public Vector2 sizeDelta = new(100, 100);
 
-    /// <summary>Set by the canvas for its root rectangle: the canvas size in canvas pixels.</summary>
-    internal Vector2? rootSize;
+    /// <summary>Set by the canvas for its root rectangle: the canvas size in canvas pixels, read live so a resize
+    /// is seen at once.</summary>
+    internal Func<Vector2>? rootSize;
 
     public RectTransform? parentRect => parent as RectTransform;
 
@@ -28,7 +29,7 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            Vector2 size = rootSize ?? (ParentSize * (anchorMax - anchorMin) + sizeDelta);
+            Vector2 size = rootSize?.Invoke() ?? (ParentSize * (anchorMax - anchorMin) + sizeDelta);
             return new RectF(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
         }
     }

@@ -18,7 +18,7 @@ public sealed class Canvas : Component
     internal override void OnAttached()
     {
         World.Current?.canvases.Add(this);
-        Refresh();
+        if (transform is RectTransform rt) rt.rootSize = () => size;
     }
 
     public float scaleFactor
@@ -33,11 +33,6 @@ public sealed class Canvas : Component
 
     /// <summary>The canvas's own size in canvas pixels.</summary>
     public Vector2 size => new(ScreenInfo.width / scaleFactor, ScreenInfo.height / scaleFactor);
-
-    internal void Refresh()
-    {
-        if (transform is RectTransform rt) rt.rootSize = size;
-    }
 
     public Vector2 CanvasToScreen(Vector2 p) => new(p.X * scaleFactor + ScreenInfo.width / 2f, p.Y * scaleFactor + ScreenInfo.height / 2f);
     public Vector2 ScreenToCanvas(Vector2 s) => new((s.X - ScreenInfo.width / 2f) / scaleFactor, (s.Y - ScreenInfo.height / 2f) / scaleFactor);

@@ -18,7 +18,6 @@ public abstract class Graphic : Component
     {
         var canvas = FindCanvas();
         if (canvas == null) return false;
-        canvas.Refresh(); // the screen may have changed size since the last drawn frame
         var p = canvas.ScreenToCanvas(screen);
         if (!Matrix4x4.Invert(rectTransform.localToWorldMatrix, out var inv)) return false;
         var local = Vector2.Transform(p, inv);

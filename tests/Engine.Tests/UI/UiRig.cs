@@ -13,7 +13,6 @@ internal static class UiRig
         var c = go.AddComponent<Canvas>();
         c.sortingOrder = sortingOrder;
         c.matchWidthOrHeight = match;
-        c.Refresh();
         return go;
     }
 
