@@ -17,16 +17,16 @@ public static class HomeScreenBuilder
         SceneKit.FullImage("imgHomeBackground", t, UiArt.HomeBackground());
 
         var title = SceneKit.Image("imgTitle", t, UiArt.HomeTitle(), new Vector2(0.5f, 1f), new Vector2(0, -230));
-        var play = SceneKit.Button("BtnPlay", t, UiArt.ButtonPlay(), new Vector2(0.5f, 0.5f), new Vector2(0, -120), () => { });
-        var credits = SceneKit.Button("BtnCredits", t, UiArt.ButtonCredits(), new Vector2(0, 0), new Vector2(130, 130), () => { });
-        var settingsBtn = SceneKit.Button("BtnSettings", t, UiArt.ButtonSettings(), new Vector2(1, 0), new Vector2(-130, 130), () => { });
+        var play = SceneKit.Button("BtnPlay", t, UiArt.ButtonPlay(), new Vector2(0.5f, 0.5f), new Vector2(0, -120));
+        var credits = SceneKit.Button("BtnCredits", t, UiArt.ButtonCredits(), new Vector2(0, 0), new Vector2(130, 130));
+        var settingsBtn = SceneKit.Button("BtnSettings", t, UiArt.ButtonSettings(), new Vector2(1, 0), new Vector2(-130, 130));
 
         var home = screen.AddComponent<MenuHome>();
         home.gameEngineManeger = manager;
         home.ExecutionOrder = 10; // its start needs the manager's menu music source
-        play.onClick.Clear(); play.onClick.Add(home.OnClickButtonPlay);
-        credits.onClick.Clear(); credits.onClick.Add(home.OnClickButtonCredit);
-        settingsBtn.onClick.Clear(); settingsBtn.onClick.Add(home.OnClickButtonSetting);
+        play.onClick.Add(home.OnClickButtonPlay);
+        credits.onClick.Add(home.OnClickButtonCredit);
+        settingsBtn.onClick.Add(home.OnClickButtonSetting);
 
         // entry animation: the title drops in with a bounce, the buttons pop in after it
         var animator = screen.AddComponent<Animator>();
@@ -73,18 +73,18 @@ public static class HomeScreenBuilder
         pop.color = new Color(0.05f, 0.05f, 0.2f, 0.55f);
         var t = pop.transform;
         SceneKit.Image("imgPanel", t, UiArt.PopupPanel(), new Vector2(0.5f, 0.5f), Vector2.Zero, raycast: true);
-        var sound = SceneKit.Button("BtnSound", t, UiArt.SwitchSound(), new Vector2(0.5f, 0.5f), new Vector2(-170, -10), () => { });
-        var music = SceneKit.Button("BtnMusic", t, UiArt.SwitchMusic(), new Vector2(0.5f, 0.5f), new Vector2(170, -10), () => { });
+        var sound = SceneKit.Button("BtnSound", t, UiArt.SwitchSound(), new Vector2(0.5f, 0.5f), new Vector2(-170, -10));
+        var music = SceneKit.Button("BtnMusic", t, UiArt.SwitchMusic(), new Vector2(0.5f, 0.5f), new Vector2(170, -10));
         var offSound = SceneKit.Image("imgOffSound", sound.transform, UiArt.OffMark(), new Vector2(0.5f, 0.5f), Vector2.Zero);
         var offMusic = SceneKit.Image("imgOffMusic", music.transform, UiArt.OffMark(), new Vector2(0.5f, 0.5f), Vector2.Zero);
-        var back = SceneKit.Button("BtnSettingsBack", t, UiArt.ButtonClose(), new Vector2(0.5f, 0.5f), new Vector2(410, 260), () => { });
+        var back = SceneKit.Button("BtnSettingsBack", t, UiArt.ButtonClose(), new Vector2(0.5f, 0.5f), new Vector2(410, 260));
         var ms = pop.gameObject.AddComponent<MenuSettings>();
         ms.selfObj = pop.gameObject;
         ms.offSound = offSound;
         ms.offMusic = offMusic;
-        sound.onClick.Clear(); sound.onClick.Add(ms.SoundOnOff);
-        music.onClick.Clear(); music.onClick.Add(ms.MusicOnOff);
-        back.onClick.Clear(); back.onClick.Add(ms.OnClickBack);
+        sound.onClick.Add(ms.SoundOnOff);
+        music.onClick.Add(ms.MusicOnOff);
+        back.onClick.Add(ms.OnClickBack);
         return ms;
     }
 
@@ -95,12 +95,12 @@ public static class HomeScreenBuilder
         var t = pop.transform;
         SceneKit.Image("imgPanel", t, UiArt.PopupPanel(), new Vector2(0.5f, 0.5f), Vector2.Zero, raycast: true);
         SceneKit.Image("imgExitIcon", t, UiArt.ExitIcon(), new Vector2(0.5f, 0.5f), new Vector2(0, 110));
-        var ok = SceneKit.Button("BtnExitOk", t, UiArt.ButtonOk(), new Vector2(0.5f, 0.5f), new Vector2(-170, -150), () => { });
-        var cancel = SceneKit.Button("BtnExitCancel", t, UiArt.ButtonCancel(), new Vector2(0.5f, 0.5f), new Vector2(170, -150), () => { });
+        var ok = SceneKit.Button("BtnExitOk", t, UiArt.ButtonOk(), new Vector2(0.5f, 0.5f), new Vector2(-170, -150));
+        var cancel = SceneKit.Button("BtnExitCancel", t, UiArt.ButtonCancel(), new Vector2(0.5f, 0.5f), new Vector2(170, -150));
         var me = pop.gameObject.AddComponent<MenuExit>();
         me.selfObj = pop.gameObject;
-        ok.onClick.Clear(); ok.onClick.Add(me.OnClickOk);
-        cancel.onClick.Clear(); cancel.onClick.Add(me.OnClickButtonCancel);
+        ok.onClick.Add(me.OnClickOk);
+        cancel.onClick.Add(me.OnClickButtonCancel);
         return me;
     }
 }

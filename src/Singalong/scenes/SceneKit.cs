@@ -56,12 +56,12 @@ public static class SceneKit
         return img;
     }
 
-    public static Button Button(string name, Transform parent, ArtPiece art, Vector2 anchor, Vector2 position, Action onClick, Vector2? size = null)
+    public static Button Button(string name, Transform parent, ArtPiece art, Vector2 anchor, Vector2 position, Action? onClick = null, Vector2? size = null)
     {
         var img = Image(name, parent, art, anchor, position, size, raycast: true);
         var b = img.gameObject.AddComponent<Button>();
         b.targetGraphic = img;
-        b.onClick.Add(onClick);
+        if (onClick != null) b.onClick.Add(onClick);
         return b;
     }
 

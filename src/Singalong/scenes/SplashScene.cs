@@ -1,4 +1,3 @@
-using System.Numerics;
 using Singalong.Engine.Camera;
 using Singalong.Engine.Scene;
 
@@ -17,6 +16,5 @@ public static class SplashScene
         var loader = SceneKit.Node("SplashLoader").AddComponent<SplashLoader>();
         loader.waitTimeInSeconds = 1f;
         loader.nextScene = GameScene.Name;
-        _ = Vector2.Zero;
     }
 }

@@ -252,7 +252,7 @@ public static class StageBuilder
         bar.particalEffect = st.Find("particalEffect")!.gameObject;
         r.HappyNessBar = bar;
 
-        var ddBtn = SceneKit.Button("BtnDropDown", t, UiArt.DropDownButton(), new Vector2(1, 1), new Vector2(-100, -100), () => { });
+        var ddBtn = SceneKit.Button("BtnDropDown", t, UiArt.DropDownButton(), new Vector2(1, 1), new Vector2(-100, -100));
         var up = SceneKit.Image("imgArrowUp", ddBtn.transform, UiArt.ArrowUp(), new Vector2(0.5f, 0.5f), new Vector2(0, 6));
         var down = SceneKit.Image("imgArrowDown", ddBtn.transform, UiArt.ArrowDown(), new Vector2(0.5f, 0.5f), new Vector2(0, 6));
         var ddPanel = SceneKit.Image("dropDownPanel", t, UiArt.DropDownPanel(), new Vector2(1, 1), new Vector2(-100, -180));
@@ -271,7 +271,7 @@ public static class StageBuilder
         dd.upArrow = up.gameObject;
         dd.DownArrow = down.gameObject;
         dd.gameEngineManeger = manager;
-        ddBtn.onClick.Clear(); ddBtn.onClick.Add(dd.OnClickButton);
+        ddBtn.onClick.Add(dd.OnClickButton);
         r.DropDown = dd;
 
         // bottom strip: the four hero music buttons, clear on the left, play/pause on the right
