@@ -44,7 +44,8 @@ internal static class StaticReset
             foreach (var f in t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
             {
                 if (f.IsLiteral || f.IsInitOnly) continue;
-                if (f.Name.Contains("<") && f.FieldType.Name.StartsWith("Func")) continue;
+                // the compiler's lambda caches are not game state; auto-property backing fields are, and stay
+                if (t.Name.StartsWith('<')) continue;
                 yield return f;
             }
         }
