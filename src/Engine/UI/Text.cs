@@ -37,12 +37,15 @@ public sealed class Text : Graphic
         _cache = new Sprite("text:" + t, w, h, c =>
         {
             var lines = t.Split('\n');
-            float lineH = size * 1.2f;
-            float top = h / 2 - lineH * lines.Length / 2 + size * 0.85f;
+            // a line wider than the rectangle shrinks to fit rather than being cut off
+            float widest = lines.Max(l => FontProvider.MeasureText(l, size, b));
+            float fs = widest > w * 0.98f ? size * w * 0.98f / widest : size;
+            float lineH = fs * 1.2f;
+            float top = h / 2 - lineH * lines.Length / 2 + fs * 0.85f;
             var skAlign = align switch { TextAnchor.Left => SKTextAlign.Left, TextAnchor.Right => SKTextAlign.Right, _ => SKTextAlign.Center };
             float x = align switch { TextAnchor.Left => 0, TextAnchor.Right => w, _ => w / 2 };
             for (int i = 0; i < lines.Length; i++)
-                FontProvider.DrawText(c, lines[i], x, top + i * lineH, size, fill, b, skAlign, ol, olw);
+                FontProvider.DrawText(c, lines[i], x, top + i * lineH, fs, fill, b, skAlign, ol, olw);
         });
         return _cache;
     }
