@@ -9,10 +9,6 @@ public class HeroUga : Hero
         heroName = HeroType.Uga;
     }
 
-    public override void OnMusicPlayAnimationHero() => base.OnMusicPlayAnimationHero();
-
-    public override void OnStopSatateMusicPlayAnimationHero() => base.OnStopSatateMusicPlayAnimationHero();
-
     /// <summary>A hero that is off the stage does not jump.</summary>
     public override void PlayHappyAnim()
     {
