@@ -1,6 +1,7 @@
 using Singalong.Engine.Audio;
 using Singalong.Engine.Core;
 using Singalong.Engine.Scene;
+using Singalong.Engine.Screen;
 using Singalong.Engine.Storage;
 
 /// <summary>Starts a run of the game on any backend: settings, sounds, scenes, then the splash scene.</summary>
@@ -17,7 +18,19 @@ public static class GameBoot
         SceneManager.Register(GameScene.Name, GameScene.Build);
         var world = World.Create();
         world.LoadSceneNow(SplashScene.Name);
-        if (options.WarmUpArt) { SoundWarmup.Start(); ArtWarmup.Start(); }
+        if (options.WarmUpArt)
+        {
+            SoundWarmup.Start();
+            ArtWarmup.Start();
+            // a resized window needs every drawing at the new scale: redraw them off the frame, newest size only
+            CancellationTokenSource? redraw = null;
+            ScreenInfo.Resized += () =>
+            {
+                redraw?.Cancel();
+                redraw = new CancellationTokenSource();
+                ArtWarmup.Start(redraw.Token);
+            };
+        }
         return new FrameDriver(world);
     }
 
