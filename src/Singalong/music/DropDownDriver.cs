@@ -30,8 +30,19 @@ public class DropDownDriver : Behaviour
     {
         OnClickEvent.PlayClick();
         if (gameEngineManeger.GetGameState() != GameEngineState.STATE_GAME_PLAY) return;
+        Stretch(!isOpen);
+    }
+
+    /// <summary>A background was picked: the panel stretches shut so it no longer hides the stage.</summary>
+    public void CloseAfterChoice()
+    {
+        if (isOpen) Stretch(false);
+    }
+
+    private void Stretch(bool open)
+    {
         isActive = true;
-        isOpen = !isOpen;
+        isOpen = open;
         // a stretch still under way keeps running and follows the new target too
         StartCoroutine(nameof(DropDownEvent));
         ShowArrows();

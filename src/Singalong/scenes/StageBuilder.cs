@@ -17,6 +17,7 @@ public static class StageBuilder
     public const float HeroFeetY = -2.45f;
     public static readonly string[] HeroObjectNames = { "JanetAnim", "MarleAnim", "PauloAnim", "UgaAnim" };
     private static readonly string[] Letters = { "J", "M", "P", "U" };
+    private const float DropDownButtonX = -100f;
 
     public sealed class Result
     {
@@ -252,20 +253,17 @@ public static class StageBuilder
         bar.particalEffect = st.Find("particalEffect")!.gameObject;
         r.HappyNessBar = bar;
 
-        var ddBtn = SceneKit.Button("BtnDropDown", t, UiArt.DropDownButton(), new Vector2(1, 1), new Vector2(-100, -100));
+        var ddBtn = SceneKit.Button("BtnDropDown", t, UiArt.DropDownButton(), new Vector2(1, 1), new Vector2(DropDownButtonX, -100));
         var up = SceneKit.Image("imgArrowUp", ddBtn.transform, UiArt.ArrowUp(), new Vector2(0.5f, 0.5f), new Vector2(0, 6));
         var down = SceneKit.Image("imgArrowDown", ddBtn.transform, UiArt.ArrowDown(), new Vector2(0.5f, 0.5f), new Vector2(0, 6));
-        var ddPanel = SceneKit.Image("dropDownPanel", t, UiArt.DropDownPanel(), new Vector2(1, 1), new Vector2(-100, -180));
+        // the panel's right edge lines up with the button's, so it stays on screen at every aspect; its tab
+        // sits off-centre, under the button
+        var panelArt = UiArt.DropDownPanel();
+        var ddPanel = SceneKit.Image("dropDownPanel", t, panelArt, new Vector2(1, 1),
+            new Vector2(DropDownButtonX + UiArt.DropDownButtonSize / 2f - panelArt.Width / 2f, -180));
         ddPanel.rectTransform.pivot = new Vector2(0.5f, 1f);
         ddPanel.raycastTarget = true;
         ddPanel.transform.localScale = new Vector3(1, 0, 1);
-        for (int bg = 0; bg < 3; bg++)
-        {
-            var slot = UiArt.DropDownSlots[bg];
-            string text = bg.ToString();
-            SceneKit.Button("BtnBG" + bg, ddPanel.transform, BackgroundArt.Thumbnail(bg), new Vector2(0.5f, 1f),
-                new Vector2(slot.X - 140, -slot.Y), () => r.BackgroundChanger.On_Click_Button(text), new Vector2(220, 140));
-        }
         var dd = ddBtn.gameObject.AddComponent<DropDownDriver>();
         dd.dropDownPanel = ddPanel.gameObject;
         dd.upArrow = up.gameObject;
@@ -273,6 +271,14 @@ public static class StageBuilder
         dd.gameEngineManeger = manager;
         ddBtn.onClick.Add(dd.OnClickButton);
         r.DropDown = dd;
+        for (int bg = 0; bg < 3; bg++)
+        {
+            var slot = UiArt.DropDownSlots[bg];
+            string text = bg.ToString();
+            var choice = SceneKit.Button("BtnBG" + bg, ddPanel.transform, BackgroundArt.Thumbnail(bg), new Vector2(0.5f, 1f),
+                new Vector2(slot.X - panelArt.Width / 2f, -slot.Y), () => r.BackgroundChanger.On_Click_Button(text), new Vector2(220, 140));
+            choice.onClick.Add(dd.CloseAfterChoice);
+        }
 
         // bottom strip: the four hero music buttons, clear on the left, play/pause on the right
         var notes = new GameObject[4];

@@ -20,7 +20,6 @@ public class TapDispatchTests
         g.Tap("BtnDropDown");
         g.Advance(0.6);
         g.Tap("BtnBG" + bg);
-        g.Tap("BtnDropDown");
         g.Advance(0.6);
     }
 

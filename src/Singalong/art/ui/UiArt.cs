@@ -163,7 +163,9 @@ public static class UiArt
 
     public static ArtPiece ButtonHome() => RoundIcon("ButtonHome", 140, Blue, UiIcons.House);
 
-    public static ArtPiece DropDownButton() => new("DropDownButton", 140, 140, c => RoundButton(c, 70, 64, 58, Purple));
+    public const int DropDownButtonSize = 140;
+
+    public static ArtPiece DropDownButton() => new("DropDownButton", DropDownButtonSize, DropDownButtonSize, c => RoundButton(c, 70, 64, 58, Purple));
 
     public static ArtPiece ArrowUp() => new("ArrowUp", 80, 80, c => UiIcons.Chevron(c, 40, 40, 33, -1));
 
@@ -179,7 +181,9 @@ public static class UiArt
         // a little tab at the top that points at the button
         using (var tab = new SKPath())
         {
-            tab.MoveTo(110, 20); tab.LineTo(140, 2); tab.LineTo(170, 20); tab.Close();
+            // the panel's right edge lines up with the button's, so the button's centre is 70 px in from it
+            float tip = 280 - DropDownButtonSize / 2f;
+            tab.MoveTo(tip - 30, 20); tab.LineTo(tip, 2); tab.LineTo(tip + 30, 20); tab.Close();
             using var tabInk = Stroke(Ink, Line * 2);
             c.DrawPath(tab, tabInk);
             using var tf = Fill(new SKColor(0xB8, 0x8C, 0xFF));
