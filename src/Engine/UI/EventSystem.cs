@@ -13,7 +13,7 @@ public sealed class EventSystem
 {
     private readonly World _world;
     private Button? _pressed;
-    private IDragHandler? _drag;
+    private readonly List<IDragHandler> _drag = new();
     private Vector2 _downPos;
     private bool _dragging;
     public const float DragThreshold = 10f;
@@ -28,31 +28,27 @@ public sealed class EventSystem
         if (GameInput.GetMouseButtonDown(0))
         {
             var target = RaycastTop(pos);
-            _pressed = null; _drag = null; _dragging = false; _downPos = pos;
+            _pressed = null; _drag.Clear(); _dragging = false; _downPos = pos;
             for (var t = target?.transform; t != null; t = t.parent)
             {
                 var b = t.gameObject.GetComponent<Button>();
                 if (b != null && _pressed == null) { if (b.IsInteractable) _pressed = b; break; }
             }
-            for (var t = target?.transform; t != null; t = t.parent)
-            {
-                var d = FindDragHandler(t.gameObject);
-                if (d != null) { _drag = d; break; }
-            }
+            for (var t = target?.transform; t != null && _drag.Count == 0; t = t.parent) FindDragHandlers(t.gameObject);
             _pressed?.FirePress();
         }
-        else if (GameInput.GetMouseButton(0) && _drag != null)
+        else if (GameInput.GetMouseButton(0) && _drag.Count > 0)
         {
             if (!_dragging && Vector2.Distance(pos, _downPos) >= DragThreshold)
             {
                 _dragging = true;
-                _drag.OnBeginDrag(new PointerEventData(pos, _downPos));
+                Deliver(DragPhase.Begin, pos);
             }
-            if (_dragging) _drag.OnDrag(new PointerEventData(pos, _downPos));
+            if (_dragging) Deliver(DragPhase.Move, pos);
         }
         if (GameInput.GetMouseButtonUp(0))
         {
-            if (_dragging && _drag != null) { _drag.OnDrag(new PointerEventData(pos, _downPos)); _drag.OnEndDrag(new PointerEventData(pos, _downPos)); }
+            if (_dragging) { Deliver(DragPhase.Move, pos); Deliver(DragPhase.End, pos); }
             var b = _pressed;
             _pressed = null;
             if (b != null)
@@ -60,14 +56,42 @@ public sealed class EventSystem
                 bool over = !_dragging && IsOver(b, pos);
                 b.FireRelease(over);
             }
-            _drag = null; _dragging = false;
+            _drag.Clear(); _dragging = false;
         }
     }
 
-    private static IDragHandler? FindDragHandler(GameObject go)
+    private enum DragPhase { Begin, Move, End }
+
+    /// <summary>The drag goes to every handler on the object that took it, in component order; one switched off is
+    /// skipped for as long as it is off, and one that throws does not keep the others from hearing.</summary>
+    private void Deliver(DragPhase phase, Vector2 pos)
     {
-        foreach (var c in go.components) if (c is IDragHandler d && (c is not Behaviour bh || bh.isActiveAndEnabled)) return d;
-        return null;
+        var e = new PointerEventData(pos, _downPos);
+        for (int i = 0; i < _drag.Count; i++)
+        {
+            var d = _drag[i];
+            if (d is Component c && (c.destroyed || (c is Behaviour bh ? !bh.isActiveAndEnabled : !c.gameObject.activeInHierarchy))) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case DragPhase.Begin: d.OnBeginDrag(e); break;
+                    case DragPhase.Move: d.OnDrag(e); break;
+                    default: d.OnEndDrag(e); break;
+                }
+            }
+            catch (Exception ex) { Singalong.Engine.Core.Debug.LogException(ex); }
+        }
+    }
+
+    /// <summary>The drag handlers of an object, if one of them is switched on: a pager beside a switched-off scroll
+    /// view still hears the drag, and may switch the scroll view on for the next one.</summary>
+    private void FindDragHandlers(GameObject go)
+    {
+        bool any = false;
+        foreach (var c in go.components) if (c is IDragHandler && (c is not Behaviour bh || bh.isActiveAndEnabled)) any = true;
+        if (!any) return;
+        foreach (var c in go.components) if (c is IDragHandler d) _drag.Add(d);
     }
 
     private bool IsOver(Button b, Vector2 pos)
