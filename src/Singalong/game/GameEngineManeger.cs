@@ -95,6 +95,11 @@ public class GameEngineManeger : Behaviour
     {
         if (!Application.hasBackKey) return;
         if (!GameInput.GetKeyDown(KeyCode.Escape)) return;
+        // the gate and its pop-up stand above every screen (an ad's link opens them over the stage), so they
+        // close first wherever they are open
+        var gate = MenuLinkCalc.Instance;
+        if (gate != null && gate.IsActive()) { gate.OnClickButtonCross(); return; }
+        if (gate != null && gate.menuOops != null && gate.menuOops.IsActive()) { gate.menuOops.OnClickButtonCancel(); return; }
         switch (gameState)
         {
             case GameEngineState.STATE_GAME_PLAY:

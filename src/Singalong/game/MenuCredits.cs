@@ -2,11 +2,12 @@ using Singalong.Engine.Platform;
 using Singalong.Engine.Scene;
 using Singalong.Engine.UI;
 
-/// <summary>The page for parents: the version line and the way back home.</summary>
+/// <summary>The page for parents: the version line, the links (each behind the grown-up gate) and the way back home.</summary>
 public class MenuCredits : Behaviour
 {
     public GameEngineManeger gameEngineManeger;
     public GameObject selfObj;
+    public MenuLinkCalc menuLinkCalc;
     public Text txtVirsion;
 
     protected override void Start()
@@ -18,5 +19,18 @@ public class MenuCredits : Behaviour
     {
         OnClickEvent.PlayClick();
         gameEngineManeger.OnClicke_ChangeGameEngineState(GameEngineState.STATE_GAME_MENU_HOME);
+    }
+
+    public void PrivacyPolicy() => Gate(LinkType.PrivacyPolicy);
+    public void TermsAndCondition() => Gate(LinkType.TermsAndCondition);
+    public void ZeltoLogo() => Gate(LinkType.ZeltoLogo);
+    public void MorvishLogo() => Gate(LinkType.MorvishLogo);
+    public void SFXZapText() => Gate(LinkType.SFXZapText);
+    public void SFXText() => Gate(LinkType.SFXFreeText);
+
+    private void Gate(LinkType type)
+    {
+        OnClickEvent.PlayClick();
+        menuLinkCalc.SetMenuActive(selfObj, type);
     }
 }

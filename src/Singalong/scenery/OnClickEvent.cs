@@ -63,6 +63,7 @@ public class OnClickEvent : Behaviour
     {
         gameEngineManeger.OnBackKeyPressed();
         if (gameEngineManeger.GetGameState() != GameEngineState.STATE_GAME_PLAY) return;
+        if (MenuLinkCalc.IsOpen) return; // a tap on the gate over the stage is the gate's, not a hero's
         if (MenuHome.isPlayButtonPressed)
         {
             MenuHome.isPlayButtonPressed = false;

@@ -37,7 +37,8 @@ public static class GameScene
         var screens = SceneKit.Node("Screens");
         var stage = StageBuilder.Build(screens.transform, manager);
         var musicScreen = SceneKit.Node("GameMusicPlay", screens.transform);
-        var credits = CreditsScreenBuilder.Build(screens.transform, manager);
+        var gate = GateBuilder.Build(null, manager);
+        var credits = CreditsScreenBuilder.Build(screens.transform, manager, gate);
         var home = HomeScreenBuilder.Build(screens.transform, manager);
 
         manager.gameStateObject = new GameObject[] { null!, stage.Screen, musicScreen, credits.gameObject, home.Screen };

@@ -23,9 +23,6 @@ public static class UiArt
 
     public static ArtPiece CreditsBackground() => new("CreditsBackground", 1920, 1080, UiScreens.CreditsBackground);
 
-    /// <summary>The text card of the parents' page, in the credits background's pixels.</summary>
-    public static SKRect CreditsTextArea => UiScreens.CreditsPanel;
-
     public static ArtPiece HomeTitle() => new("HomeTitle", 1100, 300, c =>
     {
         foreach (var (x, y, r, col, rot) in new[]

@@ -128,23 +128,7 @@ internal static class UiScreens
                     break;
             }
         }
-
-        // the card that holds the text
-        var card = CreditsPanel;
-        Shadow(c, new SKRect(card.Left + 20, card.Bottom - 40, card.Right - 20, card.Bottom + 50), 60);
-        using (var ink = Stroke(Ink.WithAlpha(200), Line * 2)) c.DrawRoundRect(card, 48, 48, ink);
-        using (var body = Vertical(card.Top, card.Bottom, new SKColor(0xFF, 0xFF, 0xFF, 245), new SKColor(0xFF, 0xFA, 0xF0, 245)))
-            c.DrawRoundRect(card, 48, 48, body);
-        var inner = card; inner.Inflate(-18, -18);
-        using (var dash = Stroke(new SKColor(0xE2, 0xD4, 0xFF), 5))
-        {
-            dash.PathEffect = SKPathEffect.CreateDash(new[] { 18f, 14f }, 0);
-            c.DrawRoundRect(inner, 34, 34, dash);
-        }
     }
-
-    /// <summary>Where the parents' page keeps its text card, in reference pixels.</summary>
-    public static readonly SKRect CreditsPanel = new(300, 170, 1620, 950);
 
     private static void SunRays(SKCanvas c, float cx, float cy, int count, SKColor color)
     {

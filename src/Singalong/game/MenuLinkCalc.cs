@@ -1,0 +1,141 @@
+using Singalong.Engine.Platform;
+using Singalong.Engine.Scene;
+using Singalong.Engine.UI;
+
+/// <summary>
+/// The grown-up gate: a one-digit sum with four answer buttons stands between a child and every outside link.
+/// A right answer opens the link once; a wrong one opens nothing and shows the wrong-answer pop-up.
+/// </summary>
+public class MenuLinkCalc : Behaviour
+{
+    public GameObject selfObj;
+    public Text txtCalcInfo;
+    public Text[] txts = new Text[4];
+    public int indexId;
+    public MenuOops menuOops;
+    public GameEngineManeger gameEngineManeger;
+
+    public static MenuLinkCalc Instance;
+
+    public LinkType linkType;
+
+    public readonly string[] strCalc = { "3+4", "9-5", "2+6", "8-3", "1+7", "6-4" };
+
+    /// <summary>The four candidates of each question in button order; the right one moves from place to place.</summary>
+    public readonly int[,] values =
+    {
+        { 7, 2, 9, 5 },
+        { 1, 4, 6, 9 },
+        { 3, 5, 8, 6 },
+        { 2, 9, 4, 5 },
+        { 6, 8, 3, 9 },
+        { 5, 7, 2, 0 },
+    };
+
+    /// <summary>The result of each question, kept beside the questions.</summary>
+    public readonly int[] answers = { 7, 4, 8, 5, 8, 2 };
+
+    // set only while the gate guards an address handed in from outside the parents' page (an ad's link)
+    private string? _url;
+    private Action? _opened;
+    private bool _fromCredits;
+    private int _lastOpenFrame = -1;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start() => selfObj.SetActive(false);
+
+    /// <summary>The answer question <paramref name="index"/> expects; 0 for an index that is not a question.</summary>
+    public int ExpectedAnswer(int index) => index >= 0 && index < answers.Length ? answers[index] : 0;
+
+    public void SetMenuActive(GameObject? priveousObj, LinkType linkType)
+    {
+        Ask();
+        this.linkType = linkType;
+        _url = null;
+        _opened = null;
+        _fromCredits = true;
+    }
+
+    /// <summary>
+    /// The same gate over whatever is on screen, guarding <paramref name="url"/>: a right answer opens it once and
+    /// then calls <paramref name="opened"/>. Closing goes back to where the gate was opened.
+    /// </summary>
+    public void SetMenuActiveForUrl(string url, Action? opened)
+    {
+        Ask();
+        _url = url;
+        _opened = opened;
+        _fromCredits = gameEngineManeger != null && gameEngineManeger.GetGameState() == GameEngineState.STATE_GAME_MENU_CREDIT;
+    }
+
+    private void Ask()
+    {
+        indexId = Math.Min(Singalong.Engine.Core.Random.Range(0, 6), 5);
+        txtCalcInfo.text = strCalc[indexId];
+        for (int i = 0; i < txts.Length; i++) txts[i].text = values[indexId, i].ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (menuOops != null && menuOops.IsActive()) menuOops.selfObj.SetActive(false);
+        selfObj.SetActive(true);
+    }
+
+    public void OnClickButton(Text txt)
+    {
+        OnClickEvent.PlayClick();
+        if (!IsActive()) return;
+        if (int.TryParse(txt.text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int v)
+            && v == ExpectedAnswer(indexId))
+            OpenLink();
+        else
+            Oops();
+    }
+
+    public void OpenLink()
+    {
+        string url = _url ?? LinkAddresses.For(linkType);
+        var opened = _opened;
+        _url = null;
+        _opened = null;
+        Application.OpenURL(url);
+        opened?.Invoke();
+        OnClickButtonCross();
+    }
+
+    public void OnClickButtonCross()
+    {
+        OnClickEvent.PlayClick();
+        MarkClosing();
+        selfObj.SetActive(false);
+        _url = null;
+        _opened = null;
+        if (_fromCredits) gameEngineManeger.OnClicke_ChangeGameEngineState(GameEngineState.STATE_GAME_MENU_CREDIT);
+    }
+
+    public void OnClickButtonCancel()
+    {
+        OnClickEvent.PlayClick();
+        MarkClosing();
+        selfObj.SetActive(false);
+        _url = null;
+        _opened = null;
+        menuOops.OnClickButtonCross();
+    }
+
+    public void Oops()
+    {
+        _url = null;
+        _opened = null;
+        menuOops.SetMenuActive(selfObj, _fromCredits);
+    }
+
+    public bool IsActive() => selfObj.activeSelf;
+
+    /// <summary>The wrong-answer pop-up calls this when one of its buttons closes it.</summary>
+    public void MarkClosing() => _lastOpenFrame = Singalong.Engine.Time.Clock.frameCount;
+
+    /// <summary>
+    /// The gate or its wrong-answer pop-up is on screen, or was until a button of theirs closed it in this frame
+    /// (buttons act before the stage looks at the same release).
+    /// </summary>
+    public static bool IsOpen => Instance != null && (Instance.IsActive() || (Instance.menuOops != null && Instance.menuOops.IsActive())
+        || Instance._lastOpenFrame == Singalong.Engine.Time.Clock.frameCount);
+}
