@@ -148,7 +148,33 @@ public class MusicFarm : Behaviour
             resetBgColor();
         }
         if (p > 11 || p >= listAudioClip.Count) resetBgColor();
-        counterMusicPlay = p + 1;
+        // the position stops at the end of the queue, so a line queued while playing is sung in its turn
+        if (p < listAudioClip.Count) counterMusicPlay = p + 1;
+        else if (p > 0) EndOfQueue();
+    }
+
+    /// <summary>
+    /// The last line has been sung: play mode ends as the pause control ends it (heroes stop, play shows, the
+    /// ambience returns, a waiting celebration may start), and the next play sings the queue from its first line.
+    /// </summary>
+    private void EndOfQueue()
+    {
+        StopPlayMode();
+        counterMusicPlay = 0;
+    }
+
+    private void StopPlayMode()
+    {
+        isMusicPlay = false;
+        isPause = true;
+        btnPause.SetActive(false);
+        StopCharecterZoomInOut();
+        heroMarle?.OnStopSatateMusicPlayAnimationHero();
+        heroJanet?.OnStopSatateMusicPlayAnimationHero();
+        heroPaulo?.OnStopSatateMusicPlayAnimationHero();
+        heroUga?.OnStopSatateMusicPlayAnimationHero();
+        audioSourceTunlet.Pause();
+        if (listAudioClip.Count > 0) bgSound?.PlayBGSound();
     }
 
     private static Image BadgeOf(GameObject slot) =>
@@ -215,25 +241,13 @@ public class MusicFarm : Behaviour
         if (dragBottomPanel?.audioHero != null && dragBottomPanel.audioHero.isPlaying) dragBottomPanel.audioHero.Stop();
         if (isMusicPlay)
         {
-            isMusicPlay = false;
-            isPause = true;
-            btnPause.SetActive(false);
-            StopCharecterZoomInOut();
-            heroMarle?.OnStopSatateMusicPlayAnimationHero();
-            heroJanet?.OnStopSatateMusicPlayAnimationHero();
-            heroPaulo?.OnStopSatateMusicPlayAnimationHero();
-            heroUga?.OnStopSatateMusicPlayAnimationHero();
-            audioSourceTunlet.Pause();
-            if (listAudioClip.Count > 0) bgSound?.PlayBGSound();
+            StopPlayMode();
             AnalyticsEventLogger.Instance.LogCustomEvent("Tunlet", "Pause");
             return;
         }
         if (isPause)
         {
             audioSourceTunlet.UnPause();
-            // Once the queue has run out (or a clear left the position past it) nothing is left to go on with;
-            // without this the play control would stay silent for the rest of the run.
-            if (counterMusicPlay - 1 >= listButtonMusicPlay.Count) counterMusicPlay = 0;
             UnPause(counterMusicPlay - 1);
             isPause = false;
         }
@@ -282,6 +296,8 @@ public class MusicFarm : Behaviour
         counterButton = new int[4];
         counter = 0;
         resetBgColor();
+        // back to the first slot: lines queued after the clear are sung from the start
+        counterMusicPlay = 0;
         listButtonMusicPlay.Clear();
         audioSourceTunlet.Stop();
         foreach (var c in listAudioClip) c.UnloadAudioData();

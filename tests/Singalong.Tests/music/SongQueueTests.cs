@@ -91,18 +91,82 @@ public class SongQueueTests
     }
 
     [Fact]
-    public void Play_with_an_empty_queue_turns_play_mode_on_and_the_position_runs_on()
+    public void Play_with_an_empty_queue_dances_in_silence_and_sings_a_line_queued_meanwhile()
     {
         using var g = OnStage();
         var farm = g.FindComponent<MusicFarm>()!;
         g.Tap("BtnPlayMusic");
         Assert.True(farm.IsMusicPlay());
         Assert.True(g.Find("btnPause")!.activeSelf);
-        int p = farm.GetCounterMusicPlay();
+        Assert.True(g.Hero("PauloAnim").isSatateMusicPlayAnimationHero);
         g.Step(10);
-        Assert.Equal(p + 10, farm.GetCounterMusicPlay());
+        Assert.Equal(0, farm.GetCounterMusicPlay());
         Assert.False(farm.audioSourceTunlet.isPlaying);
         Assert.Contains(g.Events, e => e.Service == "events" && e.Name == "Tunlet" && e.Parameters["Title"] == "Play");
+
+        Queue(g, 2);
+        Assert.True(farm.audioSourceTunlet.isPlaying, "the line is sung in its turn");
+        Assert.Equal("Sound/Paolo/Farm/1", farm.audioSourceTunlet.clip!.path);
+        Assert.True(g.Find("musiclNoteP")!.activeSelf);
+    }
+
+    [Fact]
+    public void After_the_last_line_play_mode_ends_like_a_pause_and_play_sings_the_queue_again_from_the_start()
+    {
+        using var g = OnStage();
+        var farm = g.FindComponent<MusicFarm>()!;
+        Queue(g, 1); Queue(g, 3);
+        g.Tap("BtnPlayMusic");
+        HappyNessBar.Instance()!.AddHappyNess(100);   // a full bar waits for the queue
+        Assert.False(HappyNessBar.IsPlayHappyNess());
+        Assert.True(g.RunUntil(() => farm.audioSourceTunlet.clip!.path == "Sound/Uga/Farm/2", 20));
+        Assert.True(g.RunUntil(() => !farm.IsMusicPlay(), 20), "the queue's end ends play mode");
+        Assert.InRange(farm.GetCounterMusicPlay(), 0, farm.listAudioClip.Count);
+        Assert.False(g.Find("btnPause")!.activeSelf);
+        Assert.True(g.Find("BtnPlayMusic")!.activeInHierarchy);
+        Assert.All(farm.musiclNote, n => Assert.False(n.activeSelf));
+        Assert.All(new[] { "JanetAnim", "MarleAnim", "PauloAnim", "UgaAnim" }, h => Assert.False(g.Hero(h).isSatateMusicPlayAnimationHero));
+        Assert.True(farm.bgSound.soundFarm.isPlaying, "the ambience comes back");
+        g.Step();
+        Assert.True(HappyNessBar.IsPlayHappyNess(), "the waiting celebration starts");
+        Assert.DoesNotContain(g.Events, e => e.Service == "events" && e.Name == "Tunlet" && e.Parameters["Title"] == "Pause");
+
+        g.Advance(6);   // the celebration ends
+        g.Tap("BtnPlayMusic");
+        Assert.True(farm.IsMusicPlay());
+        Assert.Equal("Sound/Marle/Farm/1", farm.audioSourceTunlet.clip!.path);
+        Assert.True(farm.audioSourceTunlet.isPlaying);
+        Assert.True(g.Find("musiclNoteM")!.activeSelf);
+        Assert.False(farm.bgSound.soundFarm.isPlaying);
+    }
+
+    [Theory]
+    [InlineData("broom")]
+    [InlineData("background")]
+    [InlineData("home")]
+    public void After_any_clear_a_newly_queued_line_is_sung_from_the_first_slot(string clear)
+    {
+        using var g = OnStage();
+        var farm = g.FindComponent<MusicFarm>()!;
+        Queue(g, 0); Queue(g, 1); Queue(g, 2);
+        g.Tap("BtnPlayMusic");
+        Assert.True(g.RunUntil(() => farm.GetCounterMusicPlay() == 2, 20));
+        switch (clear)
+        {
+            case "broom": g.Tap("BtnClear"); break;
+            case "background": g.Tap("BtnDropDown"); g.Advance(0.5); g.Tap("BtnBG1"); g.Tap("BtnDropDown"); g.Advance(0.5); break;
+            case "home": g.Tap("BtnHome"); g.Advance(1.0); g.Tap("BtnPlay"); g.Advance(1.0); break;
+        }
+        Assert.Equal(0, farm.GetCounterMusicPlay());
+        Assert.True(farm.IsMusicPlay(), "a clear keeps play mode");
+        Assert.False(farm.audioSourceTunlet.isPlaying);
+        g.Step(30);
+        Assert.Equal(0, farm.GetCounterMusicPlay());
+        Queue(g, 3);
+        Assert.True(farm.audioSourceTunlet.isPlaying);
+        Assert.StartsWith("Sound/Uga/", farm.audioSourceTunlet.clip!.path);
+        Assert.EndsWith("/1", farm.audioSourceTunlet.clip!.path);
+        Assert.True(g.RunUntil(() => !farm.IsMusicPlay(), 20), "and ends play mode when it has been sung");
     }
 
     [Fact]
@@ -207,15 +271,17 @@ public class SongQueueTests
     }
 
     [Fact]
-    public void Resuming_after_the_queue_ran_out_sings_it_again_from_the_first_line()
+    public void Resuming_after_a_clear_during_a_pause_sings_lines_queued_since()
     {
         using var g = OnStage();
         var farm = g.FindComponent<MusicFarm>()!;
-        g.Tap("BtnPlayMusic"); // an empty queue: the play position runs on past it
-        g.Step(20);
-        Queue(g, 2); Queue(g, 0);
-        Assert.False(farm.audioSourceTunlet.isPlaying, "lines behind the play position wait");
+        Queue(g, 0); Queue(g, 1);
+        g.Tap("BtnPlayMusic");
+        g.Advance(0.5);
         g.Tap("btnPause");
+        g.Tap("BtnClear");
+        Queue(g, 2); Queue(g, 0);
+        Assert.False(farm.audioSourceTunlet.isPlaying, "paused: nothing sings yet");
         g.Tap("BtnPlayMusic");
         Assert.True(farm.audioSourceTunlet.isPlaying);
         Assert.Equal("Sound/Paolo/Farm/1", farm.audioSourceTunlet.clip!.path);
