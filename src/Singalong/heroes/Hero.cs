@@ -80,16 +80,26 @@ public class Hero : Behaviour
     protected override void Update()
     {
         if (!isSatateMusicPlayAnimationHero) return;
-        // TODO(keyboard music): add its song start offset START_TIME_1ST once it exists; 0 until then.
-        float t = Clock.time - (startTime + pauseTime);
-        int bgType = backgroundChanger.GetBGType();
-        float loop = LoopLength(bgType);
-        if (loop <= 0f) return;
-        timeComplite = t % loop;
+        if (!ReadHeroClock(out int bgType)) return;
         var (row, state, windowEnd) = FindMusicWindow(bgType, timeComplite, stateHero, IS_1ST_TIME_START);
         if (row == 0) return;
         if (bgType == 0 && row == 2) IS_1ST_TIME_START = false;
         playAnimOnMusic(state, windowEnd);
+    }
+
+    /// <summary>
+    /// Sets the loop position from this frame's clock; false for a background without choreography. Routines resume
+    /// before Update in a frame, so the filler reads the clock here rather than the position Update left last frame.
+    /// </summary>
+    private bool ReadHeroClock(out int bgType)
+    {
+        // TODO(keyboard music): add its song start offset START_TIME_1ST once it exists; 0 until then.
+        float t = Clock.time - (startTime + pauseTime);
+        bgType = backgroundChanger.GetBGType();
+        float loop = LoopLength(bgType);
+        if (loop <= 0f) return false;
+        timeComplite = t % loop;
+        return true;
     }
 
     /// <summary>Length of a background's song loop in seconds; 0 for a type without choreography.</summary>
@@ -357,6 +367,7 @@ public class Hero : Behaviour
         while (true)
         {
             if (!isSatateMusicPlayAnimationHero) yield break;
+            ReadHeroClock(out _);
             if (!HappyNessBar.IsPlayHappyNess() && animCompletionTime < timeComplite)
             {
                 stateHero = Random.Range(5, 7);
@@ -370,6 +381,8 @@ public class Hero : Behaviour
     protected IEnumerator playAnim()
     {
         yield return new WaitForSeconds(waitTime);
+        // a window includes its end: a wait that ends on it gives the first filler move to the next frame
+        if (ReadHeroClock(out _) && timeComplite <= animCompletionTime) yield return null;
         StartCoroutine(nameof(SatateMusicPlayAnimationHero));
     }
 }

@@ -1,3 +1,4 @@
+using Singalong.Engine.Time;
 using Singalong.Testing;
 using Xunit;
 
@@ -25,6 +26,34 @@ public class HeroOnStageTests
         game.Tap("UgaAnim");                // each hero keeps its own guard
         Assert.Contains(uga.stateHero, new[] { StateAnim.Laughiing, StateAnim.Surprised });
         Assert.Equal(HeroType.Uga, Hero.heroType);
+    }
+
+    // the ends of the windows that a gap follows, per background
+    [Theory]
+    [InlineData(0, new[] { 15.4f, 34.35f, 55.5f, 72.35f, 91.35f, 113.5f })]
+    [InlineData(1, new[] { 9f, 14f, 23.5f, 28.5f, 33.5f })]
+    [InlineData(2, new[] { 14f, 17f, 35f, 38.2f, 56.5f, 59.5f, 77.7f, 80.8f, 99f, 102f, 120.3f, 123.3f })]
+    public void The_first_filler_move_comes_in_the_first_frame_past_each_window(int bg, float[] ends)
+    {
+        using var game = StageHost.OnStage();
+        if (bg != 0) { game.Tap("BtnDropDown"); game.Advance(0.5); game.Tap("BtnBG" + bg); game.Tap("BtnDropDown"); game.Advance(0.5); }
+        game.Tap("BtnPlayMusic");   // an empty queue: the heroes dance to the table alone
+        var hero = game.Hero("MarleAnim");
+        var seen = new List<(float at, int state)>();
+        while (Clock.time - Hero.startTime < Hero.LoopLength(bg))
+        {
+            game.Step();
+            seen.Add((Clock.time - Hero.startTime, hero.stateHero));
+        }
+        int[] filler = { StateAnim.Rolling_Hand, StateAnim.HeadAndBodyTilt };
+        foreach (float end in ends)
+        {
+            var (_, windowState, _) = Hero.FindMusicWindow(bg, end - 0.05f, -1, firstPass: false);
+            var last = seen.Last(s => s.at < end - 0.001f);
+            Assert.True(windowState == last.state, $"{end} s: the window still shows {windowState}, saw {last.state}");
+            var next = seen.First(s => s.at > end + 0.001f);
+            Assert.True(filler.Contains(next.state), $"{end} s: the filler moves at once, saw {next.state} at {next.at}");
+        }
     }
 
     [Fact]
