@@ -29,9 +29,19 @@ public sealed class Animator : Component
 
     internal override void OnAttached() => World.Current?.animators.Add(this);
 
+    internal override void OnHierarchyActiveChanged(bool active)
+    {
+        if (!active) _triggers.Clear();
+    }
+
     public void SetInteger(string name, int value) => _ints[name] = value;
     public int GetInteger(string name) => _ints.TryGetValue(name, out var v) ? v : 0;
-    public void SetTrigger(string name) => _triggers.Add(name);
+    /// <summary>Sets a trigger for the next advance. An object that is not active keeps none for later: switched
+    /// on again, it shows what it shows now, not a reaction it missed.</summary>
+    public void SetTrigger(string name)
+    {
+        if (gameObject != null && gameObject.activeInHierarchy) _triggers.Add(name);
+    }
     public void ResetTrigger(string name) => _triggers.Remove(name);
     public bool IsTriggerSet(string name) => _triggers.Contains(name);
 

@@ -134,4 +134,37 @@ public class AnimatorTests
         s.Frames(30);
         Assert.Equal(1, fired);
     }
+
+    /// <summary>Each case: when the trigger is set relative to switching the object off, and whether it is still played once on.</summary>
+    [Theory]
+    [InlineData("set while off")]
+    [InlineData("set, then off before a frame")]
+    [InlineData("set while its parent is off")]
+    public void AnObjectThatIsNotActiveKeepsNoTriggerForLater(string when)
+    {
+        using var s = new EngineSandbox();
+        var parent = new GameObject("Background");
+        var a = new GameObject("Dancer", parent: parent.transform).AddComponent<Animator>();
+        a.runtimeAnimatorController = new AnimatorController()
+            .AddState(new AnimatorState("Idle", Loop("idle")))
+            .AddState(new AnimatorState("Jump", new AnimationClip("jump", 0.5f, false, null), next: "Idle"))
+            .AddTransition(new AnimatorTransition("Jump", trigger: "jump"));
+        s.Frame();
+        switch (when)
+        {
+            case "set while off": a.gameObject.SetActive(false); a.SetTrigger("jump"); break;
+            case "set, then off before a frame": a.SetTrigger("jump"); a.gameObject.SetActive(false); break;
+            case "set while its parent is off": parent.SetActive(false); a.SetTrigger("jump"); break;
+        }
+        s.Frames(10);
+        Assert.False(a.IsTriggerSet("jump"));
+        a.gameObject.SetActive(true);
+        parent.SetActive(true);
+        s.Frame();
+        Assert.Equal("Idle", a.CurrentStateName);
+
+        a.SetTrigger("jump");   // shown, it reacts as before
+        s.Frame();
+        Assert.Equal("Jump", a.CurrentStateName);
+    }
 }

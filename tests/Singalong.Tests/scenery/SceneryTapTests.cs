@@ -65,6 +65,21 @@ public class SceneryTapTests
     }
 
     [Fact]
+    public void A_celebration_on_one_background_leaves_the_scenery_of_the_others_at_rest()
+    {
+        using var game = StageHost.OnStage();
+        HappyNessBar.Instance()!.AddHappyNess(100);
+        Assert.True(HappyNessBar.IsPlayHappyNess());
+        game.Step();
+        Assert.Equal("tap", game.Find("TeaPotAnim")!.GetComponent<Singalong.Engine.Animation.Animator>()!.CurrentStateName);
+        game.Advance(6.0);
+        game.Tap("BtnDropDown"); game.Advance(0.5); game.Tap("BtnBG1");
+        game.Step();
+        foreach (var name in new[] { "MoonAnim", "StarAnim", "CometAnim", "SaturnAnim" })
+            Assert.Equal("idle", game.Find(name)!.GetComponent<Singalong.Engine.Animation.Animator>()!.CurrentStateName);
+    }
+
+    [Fact]
     public void Bus_drives_by_itself_turning_exactly_at_the_street_ends()
     {
         using var rig = new StageRig();
