@@ -149,6 +149,8 @@ public sealed class World
         _updateScratch.AddRange(_behaviours);
         foreach (var b in _updateScratch)
             if (b.hasUpdate && b.started && !b.destroyed && b.isActiveAndEnabled) b.DoUpdate();
+        // whatever was switched on during the frame starts before it is animated and drawn
+        RunPendingStarts();
         _animatorScratch.Clear();
         _animatorScratch.AddRange(animators);
         foreach (var a in _animatorScratch)
@@ -158,15 +160,24 @@ public sealed class World
             var s = _pendingScene; _pendingScene = null;
             LoadSceneNow(s);
         }
+        // animation events may have switched objects on too
+        RunPendingStarts();
         AfterFrame?.Invoke();
     }
 
+    private readonly List<Behaviour> _startScratch = new();
+
+    /// <summary>Starts every behaviour waiting for its Start, and those that those Starts switch on, in execution order.</summary>
     private void RunPendingStarts()
     {
-        if (_pendingStart.Count == 0) return;
-        var list = _pendingStart.ToList();
-        _pendingStart.Clear();
-        list.Sort(Compare);
-        foreach (var b in list) if (!b.destroyed && b.isActiveAndEnabled) b.DoStart(); else if (!b.started) { }
+        // bounded: a Start that keeps switching objects on is left for the next frame rather than looping forever
+        for (int round = 0; round < 16 && _pendingStart.Count > 0; round++)
+        {
+            _startScratch.Clear();
+            _startScratch.AddRange(_pendingStart);
+            _pendingStart.Clear();
+            _startScratch.Sort(Compare);
+            foreach (var b in _startScratch) if (!b.destroyed && b.isActiveAndEnabled) b.DoStart();
+        }
     }
 }

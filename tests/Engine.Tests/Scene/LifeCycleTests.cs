@@ -60,7 +60,7 @@ public class LifeCycleTests
     }
 
     [Fact]
-    public void ObjectActivatedDuringAFrameStartsAtTheBeginningOfTheNextFrame()
+    public void ObjectActivatedDuringAFrameStartsBeforeThatFrameIsAnimatedAndDrawn()
     {
         using var s = new EngineSandbox();
         GameObject late = null!;
@@ -76,12 +76,67 @@ public class LifeCycleTests
         Journal.Clear();
 
         s.Frame();
-        // Awake and OnEnable come at once with the activation; Start waits for the next frame
-        Assert.Equal(new[] { "Activator.Update", "Late.Awake", "Late.OnEnable", "Other.Update" }, Journal);
+        // Awake and OnEnable come at once with the activation; Start after every Update, so the frame shows the
+        // object as its Start prepared it; its first Update is in the next frame
+        Assert.Equal(new[] { "Activator.Update", "Late.Awake", "Late.OnEnable", "Other.Update", "Late.Start" }, Journal);
 
         Journal.Clear();
         s.Frame();
-        Assert.Equal(new[] { "Late.Start", "Activator.Update", "Other.Update", "Late.Update" }, Journal);
+        Assert.Equal(new[] { "Activator.Update", "Other.Update", "Late.Update" }, Journal);
+    }
+
+    public enum SwitchOnBy { Pointer, Routine, Update, AnimationEvent, AnotherStart }
+
+    [Theory]
+    [InlineData(SwitchOnBy.Pointer)]
+    [InlineData(SwitchOnBy.Routine)]
+    [InlineData(SwitchOnBy.Update)]
+    [InlineData(SwitchOnBy.AnimationEvent)]
+    [InlineData(SwitchOnBy.AnotherStart)]
+    public void ObjectSwitchedOnAnywhereInAFrameHasStartedWhenTheFrameEnds(SwitchOnBy by)
+    {
+        using var s = new EngineSandbox();
+        GameObject late = null!, middle = null!;
+        Probe runner = null!;
+        bool go = false;
+        s.Load(() =>
+        {
+            var canvas = new GameObject("Canvas", rect: true);
+            canvas.AddComponent<Canvas>();
+            var button = new GameObject("Button", rect: true, parent: canvas.transform);
+            button.AddComponent<Image>();
+            button.AddComponent<Button>().onPress.Add(() => late.SetActive(true));
+            var dancer = new GameObject("Dancer").AddComponent<Animator>();
+            dancer.runtimeAnimatorController = new AnimatorController().AddState(new AnimatorState("only",
+                new AnimationClip("only", 1, true, null).AddEvent(0.5f, () => { if (go) late.SetActive(true); })));
+            runner = new GameObject("Runner").AddComponent<Probe>();
+            late = new GameObject("Late");
+            late.AddComponent<Probe>();
+            late.SetActive(false);
+            middle = new GameObject("Middle");
+            middle.AddComponent<Probe>().onStart = _ => late.SetActive(true);
+            middle.SetActive(false);
+        });
+        s.Frame();
+        switch (by)
+        {
+            case SwitchOnBy.Pointer: GameInput.PointerDown(new System.Numerics.Vector2(960, 540)); break;
+            case SwitchOnBy.Routine: runner.StartCoroutine("R", SwitchOnNextFrame()); break;
+            case SwitchOnBy.Update: runner.onUpdate = _ => late.SetActive(true); break;
+            case SwitchOnBy.AnimationEvent: go = true; break;
+            case SwitchOnBy.AnotherStart: runner.onUpdate = _ => middle.SetActive(true); break;
+        }
+        // the frame in which it is switched on also starts it
+        for (int i = 0; i < 60 && !Journal.Contains("Late.Awake"); i++) { Journal.Clear(); s.Frame(); }
+        Assert.Contains("Late.Awake", Journal);
+        Assert.Contains("Late.Start", Journal);
+        Assert.DoesNotContain("Late.Update", Journal);
+
+        IEnumerator SwitchOnNextFrame()
+        {
+            yield return null;
+            late.SetActive(true);
+        }
     }
 
     [Fact]

@@ -8,13 +8,18 @@ internal sealed class Probe : Behaviour
     public static readonly List<string> Journal = new();
 
     public Action<Probe>? onUpdate;
+    public Action<Probe>? onStart;
     public int updates;
 
     protected override void Awake() => Journal.Add(name + ".Awake");
     protected override void OnEnable() => Journal.Add(name + ".OnEnable");
     protected override void OnDisable() => Journal.Add(name + ".OnDisable");
 
-    protected override void Start() => Journal.Add(name + ".Start");
+    protected override void Start()
+    {
+        Journal.Add(name + ".Start");
+        onStart?.Invoke(this);
+    }
 
     protected override void Update()
     {

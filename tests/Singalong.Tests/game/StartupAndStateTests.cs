@@ -36,6 +36,18 @@ public class StartupAndStateTests
     }
 
     [Fact]
+    public void The_first_frame_of_the_stage_already_shows_its_prepared_look()
+    {
+        using var game = GameHost.Start();
+        game.Tap("BtnPlay");    // the frame of the click is the first one drawn with the stage
+        Assert.True(game.Find("GamePlay")!.activeInHierarchy);
+        bool Shown(string name) => game.Find(name)!.activeInHierarchy;
+        Assert.DoesNotContain(new[] { "musiclNoteJ", "musiclNoteM", "musiclNoteP", "musiclNoteU", "btnPause" }, Shown);
+        Assert.Single(new[] { "imgArrowUp", "imgArrowDown" }, Shown);
+        Assert.Single(new[] { "imgSmile0", "imgSmile1", "imgSmile2" }, Shown);
+    }
+
+    [Fact]
     public void Home_to_stage_and_back_switches_menu_music_and_keeps_the_stage_beneath_home()
     {
         using var game = GameHost.Start();
