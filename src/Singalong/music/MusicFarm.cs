@@ -77,7 +77,14 @@ public class MusicFarm : Behaviour
 
     private bool Press(int hero, GameObject pnlText)
     {
-        if (gameEngineManeger.GetGameState() != GameEngineState.STATE_GAME_PLAY || counterButton[hero] > 2 || isActiveQueue) return false;
+        if (gameEngineManeger.GetGameState() != GameEngineState.STATE_GAME_PLAY) return false;
+        if (counterButton[hero] > 2)
+        {
+            // all three slots are taken: a small "no" instead of silence (the button is the panel's parent)
+            pnlText.transform.parent?.gameObject.GetComponent<ShakeNo>()?.Play();
+            return false;
+        }
+        if (isActiveQueue) return false;
         int k = counterButton[hero];
         var txt = pnlText.GetComponentsInChildren<Text>(true)[k];
         var slot = pnlText.transform.GetChild(k).gameObject;

@@ -5,6 +5,7 @@ public static class GameClips
 {
     public const string Click = "Sound/UI/Click";
     public const string KeyPress = "Sound/UI/KeyPress";
+    public const string Nope = "Sound/UI/Nope";
     public const string MenuMusic = "Sound/Music/Menu";
     public const string Celebration = "Sound/UI/Celebration";
     public static string Ambience(int bgType) => "Sound/Ambience/" + bgType;
@@ -20,6 +21,7 @@ public static class GameClips
         }
         Pcm(Click, SoundBank.ButtonClick);
         Pcm(KeyPress, SoundBank.KeyPress);
+        Pcm(Nope, SoundBank.Nope);
         Pcm(MenuMusic, SoundBank.MenuMusicLoop);
         Pcm(Celebration, SoundBank.Celebration);
         for (int bg = 0; bg < 3; bg++) { int b = bg; Pcm(Ambience(bg), () => SoundBank.Ambience(b)); }

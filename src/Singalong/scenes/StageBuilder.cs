@@ -298,6 +298,10 @@ public static class StageBuilder
                 SceneKit.Label("txtSlot", slot.transform, "", 40, new Vector2(0.5f, 0.5f), new Vector2(0, -2), new Vector2(70, 70), new Color(0.25f, 0.15f, 0.4f, 1));
             }
             musicButtons[h] = btnImg.gameObject;
+            // a press with all three slots taken answers with a shake and a soft "uh-uh"
+            var no = btnImg.gameObject.AddComponent<ShakeNo>();
+            no.source = SceneKit.Source(btnImg.gameObject, GameClips.Nope, AudioGroup.Effects, volume: 0.6f);
+            r.EffectSources.Add(no.source);
             var button = btnImg.gameObject.AddComponent<Button>();
             button.targetGraphic = key;
             var pnlGo = pnl.gameObject;

@@ -66,6 +66,17 @@ public static class EffectSounds
         return Finish(b);
     }
 
+    /// <summary>A soft "uh-uh": two round falling notes for a press that cannot be taken.</summary>
+    public static float[] Nope()
+    {
+        var b = Buffer(0.42);
+        var t = new MixTarget(b);
+        var soft = new Adsr(0.018, 0.05, 0.7, 0.07);
+        ToneSynth.Add(t, 0.0, Pitch.MidiToHz(67), 0.1, 0.5f, Waveform.Triangle, soft, Pitch.MidiToHz(66));
+        ToneSynth.Add(t, 0.17, Pitch.MidiToHz(62), 0.14, 0.5f, Waveform.Triangle, soft, Pitch.MidiToHz(60));
+        return Finish(b);
+    }
+
     public static float[] Celebration()
     {
         var b = Buffer(2.1);

@@ -50,6 +50,8 @@ public static class SoundBank
 
     public static float[] KeyPress() => Cached("key", EffectSounds.KeyPress)!;
 
+    public static float[] Nope() => Cached("nope", EffectSounds.Nope)!;
+
     public static float[] MenuMusicLoop() => Cached("menu", AmbienceSounds.MenuMusicLoop)!;
 
     public static float[] Ambience(int bgType)

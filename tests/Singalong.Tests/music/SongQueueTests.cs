@@ -1,5 +1,6 @@
 using System.Numerics;
 using Singalong.Engine.Core;
+using Singalong.Engine.Scene;
 using Singalong.Engine.UI;
 using Singalong.Testing;
 using Xunit;
@@ -45,6 +46,39 @@ public class SongQueueTests
         var numbers = farm.listButtonMusicPlay.Select(s => s.GetComponentInChildren<Text>(true)!.text).ToArray();
         Assert.Equal(Enumerable.Range(1, 12).Select(i => i.ToString()), numbers);
         Assert.All(farm.listButtonMusicPlay, s => Assert.Equal(1f, s.transform.localScale.X));
+    }
+
+    [Fact]
+    public void A_press_on_a_full_hero_shakes_its_button_with_a_soft_sound_and_queues_nothing()
+    {
+        using var g = OnStage();
+        var farm = g.FindComponent<MusicFarm>()!;
+        var button = (RectTransform)g.Find(Buttons[3])!.transform;
+        var no = button.gameObject.GetComponent<ShakeNo>()!;
+        var home = button.anchoredPosition;
+        for (int k = 0; k < 3; k++) Queue(g, 3);
+        Assert.False(no.isShaking, "a press with a free slot says no");
+        Assert.False(no.source!.isPlaying);
+        Assert.Equal(home, button.anchoredPosition);
+
+        g.Press(Buttons[3]);
+        Assert.True(no.isShaking);
+        Assert.True(no.source.isPlaying);
+        g.Step(2);
+        Assert.NotEqual(home.X, button.anchoredPosition.X);
+        Assert.Equal(home.Y, button.anchoredPosition.Y);
+        g.Release(Buttons[3]);
+        g.Advance(ShakeNo.Seconds);
+        Assert.False(no.isShaking);
+        Assert.Equal(home, button.anchoredPosition);
+        Assert.Equal(3, farm.counter);
+        Assert.Equal(3, farm.listAudioClip.Count);
+        // a second "no" straight after the first ends where the button belongs too
+        g.Press(Buttons[3]); g.Release(Buttons[3]);
+        g.Step(3);
+        g.Press(Buttons[3]); g.Release(Buttons[3]);
+        g.Advance(ShakeNo.Seconds + 0.1);
+        Assert.Equal(home, button.anchoredPosition);
     }
 
     [Fact]

@@ -51,6 +51,7 @@ public class SoundQualityTests
     {
         yield return new object[] { "click", LoudnessCategory.Effects };
         yield return new object[] { "key", LoudnessCategory.Effects };
+        yield return new object[] { "nope", LoudnessCategory.Effects };
         yield return new object[] { "celebration", LoudnessCategory.Effects };
         for (int id = 0; id < 28; id++) yield return new object[] { $"scenery/{id}", LoudnessCategory.Effects };
         foreach (HeroType h in Enum.GetValues<HeroType>())
@@ -69,6 +70,7 @@ public class SoundQualityTests
         {
             "click" => SoundBank.ButtonClick(),
             "key" => SoundBank.KeyPress(),
+            "nope" => SoundBank.Nope(),
             "celebration" => SoundBank.Celebration(),
             "menu" => SoundBank.MenuMusicLoop(),
             "scenery" => SoundBank.SceneryTap(int.Parse(p[1])),

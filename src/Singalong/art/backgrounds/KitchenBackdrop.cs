@@ -12,9 +12,9 @@ internal static class KitchenBackdrop
     {
         Wall(c);
         Window(c);
+        Hood(c);
         Shelf(c, -5.6f);
         Shelf(c, 5.6f);
-        Hood(c);
         Plant(c, X(-8.65f), Y(1.62f));
         Tiles(c);
         Counter(c);
@@ -126,24 +126,52 @@ internal static class KitchenBackdrop
         Box(c, new SKRect(x - 230, y - 4, x + 230, y + 22), 9, Hex(0xE2A368), Hex(0xA86A38), 6);
         // little jars at the ends of each shelf
         var side = cx < 0 ? -1 : 1;
-        Jar(c, x + side * 170, y - 4, Hex(0xFFB4D0), Hex(0xE8568E));
-        Jar(c, x - side * 175, y - 4, Hex(0xB8F0A0), Hex(0x4FB84E));
+        Jar(c, x + side * 170, y - 4, 0xF07AA6);
+        Jar(c, x - side * 175, y - 4, 0x7ED46E);
         Plate(c, x - side * 135 + side * 0, y - 4);
     }
 
-    static void Jar(SKCanvas c, float cx, float bottom, SKColor light, SKColor dark)
+    // The jars, plates, hood and plant only dress the wall: painted flat in soft, wall-warmed colours with a faint
+    // edge, they sit back, and a child's eye goes to the shaded, ink-outlined things that answer a tap.
+    static readonly SKColor WallTone = Hex(0xFFE2A0);
+
+    static SKColor Muted(uint rgb, float toWall = 0.5f)
     {
-        Box(c, new SKRect(cx - 34, bottom - 78, cx + 34, bottom), 16, Hex(0xF2FBFF), Hex(0xBFDDEB), 5);
-        Box(c, new SKRect(cx - 28, bottom - 56, cx + 28, bottom - 6), 12, light, dark, 0);
-        Box(c, new SKRect(cx - 38, bottom - 96, cx + 38, bottom - 74), 9, light, dark, 5);
-        Shine(c, new SKRect(cx - 24, bottom - 66, cx - 12, bottom - 30), 120);
+        var c = Hex(rgb);
+        byte M(byte a, byte b) => (byte)(a + (b - a) * toWall);
+        return new SKColor(M(c.Red, WallTone.Red), M(c.Green, WallTone.Green), M(c.Blue, WallTone.Blue));
+    }
+
+    static void Flat(SKCanvas c, SKPath path, SKColor fill)
+    {
+        using (var f = Solid(fill)) c.DrawPath(path, f);
+        using var edge = Stroke(3, Ink.WithAlpha(70));
+        c.DrawPath(path, edge);
+    }
+
+    static void FlatBox(SKCanvas c, SKRect r, float radius, SKColor fill)
+    {
+        using var p = new SKPath();
+        p.AddRoundRect(r, radius, radius);
+        Flat(c, p, fill);
+    }
+
+    static void Jar(SKCanvas c, float cx, float bottom, uint lid)
+    {
+        FlatBox(c, new SKRect(cx - 34, bottom - 78, cx + 34, bottom), 16, Muted(0xF2FBFF, 0.35f));
+        FlatBox(c, new SKRect(cx - 28, bottom - 56, cx + 28, bottom - 6), 12, Muted(lid, 0.6f));
+        FlatBox(c, new SKRect(cx - 38, bottom - 96, cx + 38, bottom - 74), 9, Muted(lid, 0.45f));
     }
 
     static void Plate(SKCanvas c, float cx, float bottom)
     {
         // a plate standing on its edge, leaning on the wall
-        Oval(c, new SKRect(cx - 46, bottom - 92, cx + 46, bottom), Hex(0xFFFFFF), Hex(0xCFE3F7), 5);
-        using var rim = Stroke(6, Hex(0x5FB8F0));
+        using (var p = new SKPath())
+        {
+            p.AddOval(new SKRect(cx - 46, bottom - 92, cx + 46, bottom));
+            Flat(c, p, Muted(0xFFFFFF, 0.3f));
+        }
+        using var rim = Stroke(5, Muted(0x5FB8F0, 0.55f));
         c.DrawOval(new SKRect(cx - 30, bottom - 76, cx + 30, bottom - 16), rim);
     }
 
@@ -153,14 +181,13 @@ internal static class KitchenBackdrop
         using var p = new SKPath();
         p.MoveTo(x - 70, Y(3.55f)); p.LineTo(x + 70, Y(3.55f)); p.LineTo(x + 70, Y(2.6f));
         p.LineTo(x + 150, Y(2.05f)); p.LineTo(x - 150, Y(2.05f)); p.LineTo(x - 70, Y(2.6f)); p.Close();
-        Shape(c, p, Hex(0xF2F6FA), Hex(0xA9B8C8), 6);
-        Box(c, new SKRect(x - 160, Y(2.1f), x + 160, Y(1.92f)), 8, Hex(0xDCE6EE), Hex(0x8B9BAE), 6);
-        using var light = Solid(Hex(0xFFF3A0));
-        c.DrawRoundRect(new SKRect(x - 40, Y(1.95f), x + 40, Y(1.88f)), 4, 4, light);
+        Flat(c, p, Muted(0xDCE4EC, 0.4f));
+        FlatBox(c, new SKRect(x - 160, Y(2.1f), x + 160, Y(1.92f)), 8, Muted(0xC4CFDA, 0.4f));
     }
 
     static void Plant(SKCanvas c, float x, float bottom)
     {
+        var leafTone = Muted(0x7CCB62, 0.35f);
         foreach (var (a, l) in new[] { (-40f, 120f), (-15f, 150f), (15f, 140f), (42f, 110f), (0f, 165f) })
         {
             var rad = (a - 90) * MathF.PI / 180;
@@ -170,12 +197,12 @@ internal static class KitchenBackdrop
             leaf.MoveTo(x, bottom - 60);
             leaf.QuadTo((x + tx) / 2 - 30, (bottom - 60 + ty) / 2, tx, ty);
             leaf.QuadTo((x + tx) / 2 + 30, (bottom - 60 + ty) / 2, x, bottom - 60);
-            Shape(c, leaf, Hex(0x9CEB6E), Hex(0x3D9E47), 5);
+            Flat(c, leaf, leafTone);
         }
         using var pot = new SKPath();
         pot.MoveTo(x - 60, bottom - 80); pot.LineTo(x + 60, bottom - 80); pot.LineTo(x + 44, bottom); pot.LineTo(x - 44, bottom); pot.Close();
-        Shape(c, pot, Hex(0xFF9F6B), Hex(0xD9552F), 6);
-        Box(c, new SKRect(x - 68, bottom - 92, x + 68, bottom - 68), 8, Hex(0xFFB383), Hex(0xE06A3A), 5);
+        Flat(c, pot, Muted(0xF08A5C, 0.35f));
+        FlatBox(c, new SKRect(x - 68, bottom - 92, x + 68, bottom - 68), 8, Muted(0xF49A6C, 0.3f));
     }
 
     static void Tiles(SKCanvas c)

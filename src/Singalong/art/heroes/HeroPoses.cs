@@ -217,9 +217,11 @@ public static class HeroPoses
     }
 
     // one vegetable tossed from hand to hand over the head
+    const float JugglePeriod = 0.6f;
+
     static void Juggle(PartPose[] p, HeroBuild b, float t, int prop)
     {
-        float period = 0.6f;
+        float period = JugglePeriod;
         int leg = (int)(t / period);
         float u = (t - leg * period) / period;            // 0..1 along one throw
         bool toRight = (leg & 1) == 0;
@@ -248,16 +250,19 @@ public static class HeroPoses
     static void JuggleStart(PartPose[] p, HeroBuild b, float t)
     {
         const float begin = 1.8f;
-        if (t >= begin) { Juggle(p, b, t - begin, PotatoPart); return; }
-        // a potato pops into the right hand, two little tosses, then the juggling starts
+        // the juggling goes on from the right hand, where the potato already is
+        if (t >= begin) { Juggle(p, b, t - begin + JugglePeriod, PotatoPart); return; }
+        // a potato pops into the right hand, a little toss, then the juggling starts; the hand holds it out to the
+        // side for the toss, so the potato never hangs in front of an eye
         float hx = b.ShoulderX * 0.5f + 30, hy = b.ChestY - 25;
         float toss = t > 0.6f ? MathF.Max(0, MathF.Sin(MathF.PI * (t - 0.6f) / 0.6f)) : 0;
+        float aside = 34 * Smooth(0.35f, 0.6f, t) * (1 - Smooth(1.45f, begin, t));
         Reach(p, b, -1, -hx, hy);
-        var r = Reach(p, b, 1, hx, hy + 8 * (t > 0.6f ? MathF.Sin(Tau * (t - 0.6f) / 0.6f) : 0));
+        var r = Reach(p, b, 1, hx + aside, hy + 8 * (t > 0.6f ? MathF.Sin(Tau * (t - 0.6f) / 0.6f) : 0));
         HandAbs(p, -1, -75);
         HandAbs(p, 1, 75);
         float pop = t < 0.5f ? Pop(t / 0.5f) : 1;
-        ShowProp(p, PotatoPart, r.x, r.y + b.HandRadius + HeroProps.PotatoR - 6 + 70 * toss, 40 * toss);
+        ShowProp(p, PotatoPart, r.x, r.y + b.HandRadius + HeroProps.PotatoR - 6 + 42 * toss, 40 * toss);
         p[PotatoPart].ScaleX = p[PotatoPart].ScaleY = pop;
         if (t < 0.6f)
         {
