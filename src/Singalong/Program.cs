@@ -8,7 +8,7 @@ public static class Program
 {
     public const string Usage =
         "usage: Singalong [--size WxH] [--fullscreen] [--data-dir DIR] [--help]\n" +
-        "  --size WxH      window size in pixels (default 1280x720)\n" +
+        "  --size WxH      window size in pixels (default 1280x720, from 320x240 to 3840x2160; --size=WxH works too)\n" +
         "  --fullscreen    start full-screen\n" +
         "  --data-dir DIR  keep the settings in DIR (default: the user's config folder)\n" +
         "  --help          show this text";
@@ -26,6 +26,11 @@ public static class Program
         {
             Console.WriteLine(Usage);
             return 0;
+        }
+        if (parsed.DataDirectory != null && CommandLine.CheckDataDirectory(parsed.DataDirectory) is string folderError)
+        {
+            Console.Error.WriteLine("Singalong: " + folderError);
+            return 2;
         }
         var options = new SdlWindowOptions { Width = parsed.Width, Height = parsed.Height, Fullscreen = parsed.Fullscreen };
         var runner = SdlRunner.TryCreate(options, out var error);

@@ -7,7 +7,8 @@ public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Android, IP
 /// <summary>What the game knows of the application around it; the backend supplies quitting and URL opening.</summary>
 public static class Application
 {
-    public static string version { get; internal set; } = "1.0.0";
+    /// <summary>A number with one point: the remote configuration compares it as a number.</summary>
+    public static string version { get; internal set; } = "1.0";
     public static string identifier { get; internal set; } = "com.singalong.stage";
     public static RuntimePlatform platform => OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
         : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;

@@ -29,6 +29,9 @@ public class UsageAnalyticsData : Behaviour
 
     public static UsageAnalyticsData getInstance() => usageAnalyticsData;
 
+    /// <summary>The stored key being read, so a value that does not parse can be named and repaired.</summary>
+    private string? readingKey;
+
     protected override void Awake()
     {
         usageAnalyticsData = this;
@@ -37,14 +40,38 @@ public class UsageAnalyticsData : Behaviour
             loadRMS();
             AnalyticsEventLogger.Instance.LogCustomEvent("Game Start", "Logo");
         }
-        catch (FormatException e)
+        catch (Exception e) when (e is FormatException or OverflowException)
         {
-            Debug.LogError("usage analytics data could not be read: " + e.Message);
+            // this launch stops here; the value is put back to what a first launch stores, so the next one counts again
+            var key = readingKey ?? "";
+            Debug.LogError($"usage analytics data could not be read: '{key}' holds '{PlayerPrefs.GetString(key)}', not a number ({e.Message}); " +
+                           "it is reset to its first-launch value for the next launch");
+            RepairFirstLaunchValue(key);
         }
-        catch (OverflowException e)
+    }
+
+    private void RepairFirstLaunchValue(string key)
+    {
+        string now = UnixMillis(Clock.UtcNow).ToString();
+        if (key == _physicalDay) PlayerPrefs.SetString(_physicalDay, "1");
+        else if (key == _physicalDayInMill || key == _lastSeenInMill) PlayerPrefs.SetString(key, now);
+        else PlayerPrefs.DeleteKey(key);
+    }
+
+    /// <summary>
+    /// The stored text under a key, or null when it is absent. A value of another kind (a hand-edited number) counts
+    /// as absent and is removed, so the first-launch value takes its place.
+    /// </summary>
+    private string? Stored(string key)
+    {
+        readingKey = key;
+        if (PlayerPrefs.TryGetString(key, out var s)) return s;
+        if (PlayerPrefs.HasKey(key))
         {
-            Debug.LogError("usage analytics data could not be read: " + e.Message);
+            Debug.LogWarning($"usage analytics data: '{key}' is not stored as text; it counts as missing and is written again");
+            PlayerPrefs.DeleteKey(key);
         }
+        return null;
     }
 
     public static string randomString(int len)
@@ -56,26 +83,32 @@ public class UsageAnalyticsData : Behaviour
 
     public void loadRMS()
     {
-        if (PlayerPrefs.HasKey(_userID)) userID = PlayerPrefs.GetString(_userID);
+        var id = Stored(_userID);
+        if (id != null) userID = id;
         else { userID = randomString(10); PlayerPrefs.SetString(_userID, userID); }
         checkForPhysicalDay();
-        gameStartingDate = PlayerPrefs.HasKey(_gameLaunchingDate) ? PlayerPrefs.GetString(_gameLaunchingDate) : DurationText(physicalDayInMillisec);
+        gameStartingDate = Stored(_gameLaunchingDate) ?? DurationText(physicalDayInMillisec);
         PlayerPrefs.SetString(_gameLaunchingDate, gameStartingDate);
         launchCounter = 1;
         PlayerPrefs.SetString(_launchCount, "1");
-        upgradeSequence = PlayerPrefs.HasKey(_upgradeSequence) ? int.Parse(PlayerPrefs.GetString(_upgradeSequence)) : 0;
+        var upgrade = Stored(_upgradeSequence);
+        upgradeSequence = upgrade != null ? int.Parse(upgrade) : 0;
         sessionDays = 0;
+        readingKey = null;
     }
 
     public void checkForPhysicalDay()
     {
         long now = UnixMillis(Clock.UtcNow);
-        if (PlayerPrefs.HasKey(_physicalDay)) physicalDay = int.Parse(PlayerPrefs.GetString(_physicalDay));
+        var day = Stored(_physicalDay);
+        if (day != null) physicalDay = int.Parse(day);
         else { physicalDay = 1; physicalDayGap = 0; PlayerPrefs.SetString(_physicalDay, "1"); }
-        if (PlayerPrefs.HasKey(_physicalDayInMill))
+        var first = Stored(_physicalDayInMill);
+        if (first != null)
         {
-            physicalDayInMillisec = long.Parse(PlayerPrefs.GetString(_physicalDayInMill));
-            lasTimeInMill = PlayerPrefs.HasKey(_lastSeenInMill) ? long.Parse(PlayerPrefs.GetString(_lastSeenInMill)) : physicalDayInMillisec;
+            physicalDayInMillisec = long.Parse(first);
+            var last = Stored(_lastSeenInMill);
+            lasTimeInMill = last != null ? long.Parse(last) : physicalDayInMillisec;
             physicalDayGap = (int)((now - lasTimeInMill) / dayInMillisec);
             if (physicalDayGap < 0) physicalDayGap = 0;
             lasTimeInMill = now;

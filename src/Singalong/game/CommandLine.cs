@@ -3,6 +3,10 @@ using System.Globalization;
 /// <summary>The game's options; anything unknown or malformed is reported, never guessed.</summary>
 public sealed class CommandLine
 {
+    public const int MinWidth = 320, MinHeight = 240;
+    /// <summary>The largest window the art is drawn for (about 530 MB of pictures); beyond it the art would need gigabytes.</summary>
+    public const int MaxWidth = 3840, MaxHeight = 2160;
+
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool Fullscreen { get; private set; }
@@ -16,8 +20,14 @@ public sealed class CommandLine
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
+            // --name=value is the same as --name value
+            string? inline = null;
+            int eq = a.StartsWith("--", StringComparison.Ordinal) ? a.IndexOf('=') : -1;
+            if (eq > 2) { inline = a[(eq + 1)..]; a = a[..eq]; }
+            bool inlineUsed = false;
             string? Value()
             {
+                if (inline != null) { inlineUsed = true; return inline; }
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) { c.Error = $"{a} needs a value"; return null; }
                 return args[++i];
             }
@@ -31,10 +41,19 @@ public sealed class CommandLine
                     if (v == null) return c;
                     var parts = v.Split('x', 'X');
                     if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-                        || w < 320 || h < 240 || w > 16384 || h > 16384)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
                     {
-                        c.Error = $"--size wants WIDTHxHEIGHT in pixels, at least 320x240 (got '{v}')";
+                        c.Error = $"--size wants WIDTHxHEIGHT in pixels, such as 1280x720 (got '{v}')";
+                        return c;
+                    }
+                    if (w < MinWidth || h < MinHeight)
+                    {
+                        c.Error = $"--size {v} is too small: the window is at least {MinWidth}x{MinHeight}";
+                        return c;
+                    }
+                    if (w > MaxWidth || h > MaxHeight)
+                    {
+                        c.Error = $"--size {v} is too large: the largest window is {MaxWidth}x{MaxHeight}, the most the art can be drawn for";
                         return c;
                     }
                     c.Width = w; c.Height = h;
@@ -52,7 +71,28 @@ public sealed class CommandLine
                     c.Error = $"unknown option '{a}'";
                     return c;
             }
+            if (inline != null && !inlineUsed) { c.Error = $"{a} takes no value (got '{args[i]}')"; return c; }
         }
         return c;
+    }
+
+    /// <summary>
+    /// Makes the settings folder and tries a write in it, before any window opens; the reason in one line when the
+    /// folder cannot be used (a file in the way, a system folder, no permission, a name too long).
+    /// </summary>
+    public static string? CheckDataDirectory(string dir)
+    {
+        try
+        {
+            if (File.Exists(dir)) return $"--data-dir {dir} is a file, not a folder";
+            Directory.CreateDirectory(dir);
+            var probe = Path.Combine(dir, $".write-test-{Environment.ProcessId}-{Guid.NewGuid():N}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return $"--data-dir {dir} cannot be used: {e.Message}";
+        }
     }
 }

@@ -20,7 +20,7 @@ public class MenuHome : Behaviour
     {
         isAnimationCompleted = true;
         animatorSplashScreen?.SetTrigger("entry");
-        if (!PlayerPrefs.HasKey(RMS_FIRST_OPEN)) PlayerPrefs.SetInt(RMS_FIRST_OPEN, 1);
+        if (!PlayerPrefs.TryGetInt(RMS_FIRST_OPEN, out _)) PlayerPrefs.SetInt(RMS_FIRST_OPEN, 1);
         else if (PlayerPrefs.GetInt(RMS_FIRST_OPEN) == 1) PlayerPrefs.SetInt(RMS_FIRST_OPEN, 2);
         GameEngineManeger.PlaySoundMenuBG();
     }

@@ -13,7 +13,7 @@ public class MenuHomeTmp : Behaviour
 
     protected override void Start()
     {
-        if (!PlayerPrefs.HasKey(RMS_FIRST_OPEN)) PlayerPrefs.SetInt(RMS_FIRST_OPEN, 1);
+        if (!PlayerPrefs.TryGetInt(RMS_FIRST_OPEN, out _)) PlayerPrefs.SetInt(RMS_FIRST_OPEN, 1);
         else if (PlayerPrefs.GetInt(RMS_FIRST_OPEN) == 1) PlayerPrefs.SetInt(RMS_FIRST_OPEN, 2);
     }
 

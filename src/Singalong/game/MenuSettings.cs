@@ -47,7 +47,7 @@ public class MenuSettings : Behaviour
 
     private static bool ReadSwitch(string key)
     {
-        if (PlayerPrefs.HasKey(key)) return PlayerPrefs.GetInt(key) == 0;
+        if (PlayerPrefs.TryGetInt(key, out var stored)) return stored == 0;
         PlayerPrefs.SetInt(key, 0);
         return true;
     }

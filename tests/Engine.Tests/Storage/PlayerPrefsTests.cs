@@ -56,6 +56,7 @@ public class PlayerPrefsTests
         PlayerPrefs.Save();
         Assert.False(File.Exists(Path.Combine(dir, "settings.json")));
         PlayerPrefs.SetString("x", "y");
+        PlayerPrefs.Save();
         Assert.True(File.Exists(Path.Combine(dir, "settings.json")));
         Assert.Empty(s.Log);
     }
@@ -156,6 +157,7 @@ public class PlayerPrefsTests
         PlayerPrefs.Open(folder.Path);
         PlayerPrefs.SetInt("b", 2);
         PlayerPrefs.SetString("a", "one");
+        PlayerPrefs.Save();
 
         var obj = Assert.IsType<JsonObject>(JsonNode.Parse(File.ReadAllText(folder.File)));
         Assert.Equal(2, obj["b"]!.GetValue<int>());

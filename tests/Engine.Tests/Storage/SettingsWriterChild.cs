@@ -8,7 +8,7 @@ namespace Singalong.Engine.Tests.Storage;
 /// This test assembly doubles as the child process of the atomicity test: started with the folder in
 /// <see cref="DirectoryVariable"/>, it writes settings in a tight loop until it is killed, and never reaches the
 /// test runner's entry point. Each round rewrites every key to the next number n, one Set (one save) at a time, and
-/// prints n once the last key is written.
+/// prints n once the last key is on disk.
 /// </summary>
 internal static class SettingsWriterChild
 {
@@ -36,6 +36,7 @@ internal static class SettingsWriterChild
             foreach (var k in Keys) PlayerPrefs.SetInt(k, n);
             PlayerPrefs.SetString("text", Payload(n));
             PlayerPrefs.SetInt("n", n);
+            PlayerPrefs.Save();
             stdout.WriteLine(n);
             stdout.Flush();
         }

@@ -64,6 +64,66 @@ public class UsageAnalyticsTests : IDisposable
         }
     }
 
+    /// <summary>A counter that does not parse costs one launch its start-up work, never every launch after it.</summary>
+    [Theory]
+    [InlineData("physicalDayInMill", "yesterday")]
+    [InlineData("physicalDay", "one")]
+    [InlineData("physicalDay", "99999999999")]
+    [InlineData("lastSeenInMill", "99999999999999999999999")]
+    [InlineData("upgradeSequence", "x")]
+    public void A_counter_that_does_not_parse_is_reset_and_the_next_launch_counts_again(string key, string value)
+    {
+        using (var g = Launch(First)) { ToGameScene(g); g.Settings.SetString(key, value); }
+        using (var g = Launch(First.AddDays(1)))
+        {
+            ToGameScene(g);
+            Assert.DoesNotContain(g.Events, e => e.Name == "Game Start");
+            Assert.Contains(g.Log, l => l.StartsWith("error:") && l.Contains($"'{key}'") && l.Contains(value));
+        }
+        using (var g = Launch(First.AddDays(2).AddHours(1)))
+        {
+            ToGameScene(g);
+            Assert.Single(g.Events, e => e.Service == "events" && e.Name == "Game Start");
+            Assert.DoesNotContain(g.Log, l => l.StartsWith("error:"));
+            var d = UsageAnalyticsData.getInstance();
+            Assert.InRange(d.getPhysicalDay(), 1, 3);
+            Assert.Equal("1", g.Settings.GetString("launchCount"));
+            Assert.InRange(long.Parse(g.Settings.GetString("lastSeenInMill")), UsageAnalyticsData.UnixMillis(First.AddDays(2)), long.MaxValue);
+        }
+    }
+
+    /// <summary>Hand-edited numbers where text is stored count as missing: the first-launch value is written again.</summary>
+    [Theory]
+    [InlineData("userID")]
+    [InlineData("physicalDay")]
+    [InlineData("physicalDayInMill")]
+    [InlineData("lastSeenInMill")]
+    [InlineData("launchingDate")]
+    [InlineData("upgradeSequence")]
+    public void A_value_of_the_wrong_kind_counts_as_missing_and_is_written_again(string key)
+    {
+        string id;
+        using (var g = Launch(First)) { ToGameScene(g); id = UsageAnalyticsData.getInstance().userID; g.Settings.SetInt(key, 12345); }
+        using (var g = Launch(First.AddDays(1)))
+        {
+            ToGameScene(g);
+            var d = UsageAnalyticsData.getInstance();
+            var start = Assert.Single(g.Events, e => e.Service == "events" && e.Name == "Game Start");
+            Assert.Matches("^[0-9A-Za-z]{10}$", start.Parameters["user id"]);
+            Assert.Equal(d.userID, start.Parameters["user id"]);
+            if (key != "userID") Assert.Equal(id, d.userID);
+            Assert.Equal("1", g.Settings.GetString("launchCount"));
+            Assert.Contains(g.Log, l => l.StartsWith("warning:") && l.Contains($"'{key}'"));
+            if (key != "upgradeSequence") Assert.NotEqual("", g.Settings.GetString(key));
+        }
+        using (var g = Launch(First.AddDays(2)))
+        {
+            ToGameScene(g);
+            Assert.Single(g.Events, e => e.Service == "events" && e.Name == "Game Start");
+            Assert.DoesNotContain(g.Log, l => l.StartsWith("warning:") && l.Contains($"'{key}'"));
+        }
+    }
+
     [Theory]
     [InlineData(0L, "0.00:00:00")]
     [InlineData(90061001L, "1.01:01:01.0010000")]

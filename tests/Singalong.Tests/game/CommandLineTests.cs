@@ -1,3 +1,4 @@
+using Singalong.Testing;
 using Xunit;
 
 public class CommandLineTests
@@ -7,7 +8,9 @@ public class CommandLineTests
     [InlineData("--size 1920x1080", 1920, 1080, false, false, null)]
     [InlineData("--size 800X600 --fullscreen", 800, 600, true, false, null)]
     [InlineData("--size 320x240", 320, 240, false, false, null)]
-    [InlineData("--size 16384x16384", 16384, 16384, false, false, null)]
+    [InlineData("--size 3840x2160", 3840, 2160, false, false, null)]
+    [InlineData("--size=1920x1080", 1920, 1080, false, false, null)]
+    [InlineData("--size=800x600 --fullscreen --data-dir=/tmp/x=y", 800, 600, true, false, "/tmp/x=y")]
     [InlineData("--fullscreen --size 1024x768 --size 1600x900", 1600, 900, true, false, null)]
     [InlineData("--help", 1280, 720, false, true, null)]
     [InlineData("-h --fullscreen", 1280, 720, true, true, null)]
@@ -37,6 +40,15 @@ public class CommandLineTests
     [InlineData("--size +800x600", "+800x600")]
     [InlineData("--size 800.5x600", "800.5x600")]
     [InlineData("--size 16385x600", "16385x600")]
+    [InlineData("--size 16384x16384", "3840x2160")]  // too large says the largest
+    [InlineData("--size 3841x2160", "3840x2160")]
+    [InlineData("--size 3840x2161", "3840x2160")]
+    [InlineData("--size 319x240", "320x240")]        // too small says the smallest
+    [InlineData("--size=", "--size")]
+    [InlineData("--size=100x100", "320x240")]
+    [InlineData("--fullscreen=yes", "--fullscreen")]
+    [InlineData("--help=1", "--help")]
+    [InlineData("--sise=800x600", "--sise")]
     [InlineData("--size 99999999999x600", "99999999999x600")]
     [InlineData("--size ８００x600", "８００x600")] // full-width digits are not digits here
     [InlineData("--data-dir", "--data-dir")]
@@ -64,6 +76,71 @@ public class CommandLineTests
         var c = CommandLine.Parse(new[] { "--size", "100x100" });
         Assert.Equal((1280, 720), (c.Width, c.Height));
     }
+
+    /// <summary>Folders that cannot hold settings are refused before any window opens, with the reason.</summary>
+    [Fact]
+    public void A_data_folder_that_cannot_be_used_is_refused_with_one_line()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "singalong-cl-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        try
+        {
+            var file = Path.Combine(root, "a-file");
+            File.WriteAllText(file, "x");
+            var cases = new List<string> { file, Path.Combine(file, "below"), "/proc/singalong-settings", "/proc/self/singalong", Path.Combine(root, new string('n', 300)) };
+            var locked = Path.Combine(root, "locked");
+            Directory.CreateDirectory(locked);
+            using var lockedFolder = new LockedFolder(locked);
+            if (lockedFolder.Locked) cases.Add(Path.Combine(locked, "settings"));
+            foreach (var dir in cases)
+            {
+                var error = CommandLine.CheckDataDirectory(dir);
+                Assert.True(error != null, $"'{dir}' was accepted");
+                Assert.Contains(dir, error);
+                Assert.DoesNotContain('\n', error);
+            }
+
+            var good = Path.Combine(root, "new", "folder");
+            Assert.Null(CommandLine.CheckDataDirectory(good));
+            Assert.True(Directory.Exists(good));
+            Assert.Empty(Directory.GetFileSystemEntries(good)); // the write test leaves nothing behind
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
+
+    [Fact]
+    public void The_game_exits_with_2_and_one_line_before_a_window_for_a_bad_data_folder()
+    {
+        var file = Path.GetTempFileName();
+        var oldErr = Console.Error;
+        var err = new StringWriter();
+        try
+        {
+            Console.SetError(err);
+            Assert.Equal(2, Program.Main(new[] { "--data-dir", file }));
+        }
+        finally { Console.SetError(oldErr); File.Delete(file); }
+        var lines = err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.Contains(file, line);
+    }
+
+    [Fact]
+    public void The_version_is_a_number_with_one_point()
+    {
+        var v = Singalong.Engine.Platform.Application.version;
+        Assert.Single(v, c => c == '.');
+        Assert.True(decimal.TryParse(v, System.Globalization.NumberStyles.AllowDecimalPoint, System.Globalization.CultureInfo.InvariantCulture, out _), v);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1920, 1040, 1280, 720)]     // fits: unchanged
+    [InlineData(3840, 2160, 1920, 1040, 1848, 1040)]   // too tall and wide: the same shape, as large as fits
+    [InlineData(3000, 600, 1920, 1040, 1920, 384)]
+    [InlineData(800, 2000, 1920, 1040, 416, 1040)]
+    [InlineData(1920, 1080, 0, 0, 1920, 1080)]         // no usable area known: unchanged
+    public void A_window_larger_than_the_display_is_fitted_inside_it(int w, int h, int uw, int uh, int ew, int eh) =>
+        Assert.Equal((ew, eh), Singalong.Engine.Backends.Sdl.SdlDisplay.FitInside(w, h, uw, uh));
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 }

@@ -87,4 +87,19 @@ public class HomeMenuTests : IDisposable
         g.Tap("BtnPlay");
         Assert.False(MenuHome.isPlayButtonPressed, "the tap dispatch clears the flag on its first stage frame");
     }
+
+    /// <summary>A hand-edited text where a number belongs counts as missing: the first-launch value is stored.</summary>
+    [Theory]
+    [InlineData("firstopen", 1)]
+    [InlineData("sound", 0)]
+    [InlineData("music", 0)]
+    public void A_switch_or_counter_stored_as_text_gets_its_first_launch_value(string key, int firstLaunch)
+    {
+        using (var g = Launch()) g.Settings.SetString(key, "1");
+        using (var g = Launch())
+        {
+            Assert.True(g.Settings.HasKey(key));
+            Assert.Equal(firstLaunch, g.Settings.GetInt(key, -1));
+        }
+    }
 }

@@ -75,7 +75,8 @@ public sealed unsafe class SdlRunner : IDisposable
         SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         if (o.Fullscreen) flags |= SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
-        var window = SDL3.SDL_CreateWindow(o.Title, Math.Max(1, o.Width), Math.Max(1, o.Height), flags);
+        var (width, height) = o.Fullscreen ? (o.Width, o.Height) : SdlDisplay.ClampToUsableArea(Math.Max(1, o.Width), Math.Max(1, o.Height));
+        var window = SDL3.SDL_CreateWindow(o.Title, width, height, flags);
         if (window == null)
         {
             error = "SDL_CreateWindow failed: " + SDL3.SDL_GetError();
