@@ -53,6 +53,8 @@ public sealed class GameHost : IDisposable
             UtcStart = options.UtcStart ?? DateTime.UtcNow,
             WithAudioDevice = false,
         });
+        if (!options.Tour && !Singalong.Engine.Storage.PlayerPrefs.HasKey(FTUEManager.RMS_FTUE_COMPLETE))
+            Singalong.Engine.Storage.PlayerPrefs.SetInt(FTUEManager.RMS_FTUE_COMPLETE, 1);
     }
 
     public static GameHost Start(GameHostOptions? options = null)

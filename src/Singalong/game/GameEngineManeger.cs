@@ -14,6 +14,7 @@ public class GameEngineManeger : Behaviour
     public GameEngineState gameState;
     public GameObject gameObjectState;
     public GameObject[] gameStateObject = new GameObject[5];
+    public FTUEManager ftueManager;
     public MusicFarm musicFarm;
     public MenuSettings menuSettings;
     public MenuExit menuExit;
@@ -84,6 +85,11 @@ public class GameEngineManeger : Behaviour
                 if (old != GameEngineState.STATE_GAME_PLAY) gameObjectState.SetActive(false);
                 gameState = GameEngineState.STATE_GAME_MENU_HOME;
                 gameObjectState = gameStateObject[4];
+                if (FTUEManager.isFirstTimeOpen && ftueManager != null)
+                {
+                    ftueManager.SetFTUEOff();
+                    ftueManager.reset();
+                }
                 if (old != GameEngineState.STATE_GAME_MENU_CREDIT) musicFarm.OnClickMusicClear(true);
                 break;
         }
@@ -93,6 +99,9 @@ public class GameEngineManeger : Behaviour
     /// <summary>Once per frame, from the tap dispatch, before it looks at taps.</summary>
     public void OnBackKeyPressed()
     {
+        // while the tour shows a hint or its overlay, the back key waits
+        if (ftueManager != null && ftueManager.isFTUEON) return;
+        if (FTUEManager.IS_BLACK_VISIBLE) return;
         if (!Application.hasBackKey) return;
         if (!GameInput.GetKeyDown(KeyCode.Escape)) return;
         // the gate and its pop-up stand above every screen (an ad's link opens them over the stage), so they

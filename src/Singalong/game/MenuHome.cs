@@ -8,6 +8,7 @@ public class MenuHome : Behaviour
     public GameEngineManeger gameEngineManeger;
     public Animator animatorSplashScreen;
     public MenuSettings menuSettings;
+    public FTUEManager ftueManager;
     public bool isAnimationCompleted;
 
     public static MenuHome Instance;
@@ -30,6 +31,7 @@ public class MenuHome : Behaviour
         if (!isAnimationCompleted) return;
         OnClickEvent.PlayClick();
         gameEngineManeger.OnClicke_ChangeGameEngineState(GameEngineState.STATE_GAME_PLAY);
+        if (FTUEManager.isFirstTimeOpen) MenuFTUE.Instance.SetMenuActive();
         isPlayButtonPressed = true;
     }
 

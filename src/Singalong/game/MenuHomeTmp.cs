@@ -7,6 +7,7 @@ public class MenuHomeTmp : Behaviour
     public GameEngineManeger gameEngineManeger;
     public Hero hero;
     public GameObject selfObject;
+    public FTUEManager ftueManager;
 
     public static string RMS_FIRST_OPEN = "firstopen";
     public static bool isPlayButtonPressed;
@@ -21,6 +22,11 @@ public class MenuHomeTmp : Behaviour
     {
         OnClickEvent.PlayClick();
         gameEngineManeger.OnClicke_ChangeGameEngineState(GameEngineState.STATE_GAME_PLAY);
+        if (FTUEManager.isFirstTimeOpen)
+        {
+            ftueManager.SetFTUE();
+            hero.PlayHeroSoundJanet(0);
+        }
         selfObject.SetActive(false);
     }
 }

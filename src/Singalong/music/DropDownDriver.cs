@@ -14,6 +14,7 @@ public class DropDownDriver : Behaviour
     public GameObject dropDownPanel;
     public GameObject upArrow;
     public GameObject DownArrow;
+    public FTUEManager ftueManager;
     public GameEngineManeger gameEngineManeger;
     public static DropDownDriver Instance;
 
@@ -30,6 +31,12 @@ public class DropDownDriver : Behaviour
     {
         OnClickEvent.PlayClick();
         if (gameEngineManeger.GetGameState() != GameEngineState.STATE_GAME_PLAY) return;
+        if (FTUEManager.isFirstTimeOpen && ftueManager != null)
+        {
+            // after its own step the tour keeps the drop-down open until a background is picked
+            if (FTUEManager.STEP_COUNT == 5) ftueManager.SetFTUE();
+            else if (FTUEManager.STEP_COUNT > 5) return;
+        }
         Stretch(!isOpen);
     }
 

@@ -30,6 +30,7 @@ public class MusicFarm : Behaviour
     public HeroUga heroUga;
     public BGSound bgSound;
     public GameEngineManeger gameEngineManeger;
+    public FTUEManager ftueManager;
     public GameObject[] musiclNote = new GameObject[4];
     public DragBottomPanel dragBottomPanel;
     public bool isActiveQueue;
@@ -254,6 +255,7 @@ public class MusicFarm : Behaviour
         }
         if (isPause)
         {
+            TourCheckOnPlay();
             audioSourceTunlet.UnPause();
             UnPause(counterMusicPlay - 1);
             isPause = false;
@@ -261,6 +263,7 @@ public class MusicFarm : Behaviour
         else
         {
             counterMusicPlay = 0;
+            TourCheckOnPlay();
         }
         isMusicPlay = true;
         heroMarle?.OnMusicPlayAnimationHero();
@@ -287,6 +290,8 @@ public class MusicFarm : Behaviour
 
     private void Clear()
     {
+        // the tour's first steps are about the queue: it stays
+        if (FTUEManager.isFirstTimeOpen && FTUEManager.STEP_COUNT is >= 1 and <= 3) return;
         if (!fromCoding && isActiveQueue) return;
         OnClickEvent.PlayClick();
         isActiveQueue = false;
@@ -341,6 +346,52 @@ public class MusicFarm : Behaviour
         }
         imgKeyAndCharecter[0] = null;
         imgKeyAndCharecter[1] = null;
+        if (!FTUEManager.isFirstTimeOpen || ftueManager == null) return;
+        if (FTUEManager.STEP_COUNT == 2)
+        {
+            ftueManager.SetFTUE();
+            heroJanet.PlayHeroSoundJanet(2);
+        }
+        else if (FTUEManager.STEP_COUNT == 1)
+        {
+            ftueManager.SetFTUE();
+            heroJanet.PlayHeroSoundJanet(1);
+        }
+    }
+
+    // ---- tour prompts of the play control ----
+
+    private void TourCheckOnPlay()
+    {
+        if (!FTUEManager.isFirstTimeOpen || FTUEManager.STEP_COUNT != 3 || isHelpCount3 || ftueManager == null) return;
+        ftueManager.SetFTUEOff();
+        StartCoroutine(nameof(PlayHandOnButterFly));
+        StartCoroutine(nameof(StopHandOnButterFly));
+        StartCoroutine(nameof(FTUEBgIndication));
+        isHelpCount3 = true;
+    }
+
+    public IEnumerator PlayHandOnButterFly()
+    {
+        yield return new WaitForSeconds(10f);
+        if (FTUEManager.STEP_COUNT != 3) yield break;
+        ftueManager.SetFTUE();
+        ftueManager.SetFTUEId(3);
+    }
+
+    public IEnumerator StopHandOnButterFly()
+    {
+        yield return new WaitForSeconds(15f);
+        if (FTUEManager.STEP_COUNT == 4) ftueManager.SetFTUEOff();
+    }
+
+    public IEnumerator FTUEBgIndication()
+    {
+        yield return new WaitForSeconds(37f);
+        if (!FTUEManager.isFirstTimeOpen || FTUEManager.STEP_COUNT != 4) yield break;
+        ftueManager.SetFTUEId(0);
+        ftueManager.SetFTUE();
+        dropDownGroup?.SetActive(true);
     }
 
     private static void Scale(GameObject go, float s)

@@ -14,6 +14,7 @@ public class BackgroundChanger : Behaviour
     public MusicFarm musicFarm;
     public DragBottomPanel dragBottomPanel;
     public Hero hero;
+    public FTUEManager ftueManager;
     public static BackgroundChanger Instance;
 
     protected override void Awake() => Instance = this;
@@ -45,6 +46,21 @@ public class BackgroundChanger : Behaviour
         {
             Debug.LogWarning("No background of type " + bgTypein + "; ignored.");
             return;
+        }
+        if (FTUEManager.isFirstTimeOpen && ftueManager != null)
+        {
+            int page = dragBottomPanel != null ? dragBottomPanel._currentPage : 0;
+            if (FTUEManager.STEP_COUNT == 6 && bgTypein <= 1 && page == 0)
+            {
+                ftueManager.SetFTUE();
+                hero?.PlayHeroSoundJanet(3);
+            }
+            else if (FTUEManager.STEP_COUNT != 0)
+            {
+                // the tour asks for the kitchen or space here: the city would skip its step
+                if (FTUEManager.STEP_COUNT == 6 && page == 0 && bgTypein == 2) return;
+                ftueManager.SetFTUEOff();
+            }
         }
         bgType = bgTypein;
         SpriteChenger.Instace.SetSprites(bgTypein);

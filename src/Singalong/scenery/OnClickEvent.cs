@@ -81,6 +81,9 @@ public class OnClickEvent : Behaviour
             return;
         }
         if (hit.collider == null) return;
+        // under the tour's overlay only the tea cup answers, and only at its step
+        if (FTUEManager.isFirstTimeOpen && FTUEManager.IS_BLACK_VISIBLE
+            && !(hit.collider.gameObject.name == "TeaCupAnim" && FTUEManager.STEP_COUNT == 4)) return;
         Dispatch(hit.collider.gameObject.name, world);
     }
 

@@ -40,6 +40,12 @@ public static class GameScene
         var gate = GateBuilder.Build(null, manager);
         var credits = CreditsScreenBuilder.Build(screens.transform, manager, gate);
         var home = HomeScreenBuilder.Build(screens.transform, manager);
+        var ftue = TourBuilder.Build(stage, manager);
+        manager.ftueManager = ftue;
+        home.Home.ftueManager = ftue;
+        stage.MusicFarm.ftueManager = ftue;
+        stage.DropDown.ftueManager = ftue;
+        stage.BackgroundChanger.ftueManager = ftue;
 
         manager.gameStateObject = new GameObject[] { null!, stage.Screen, musicScreen, credits.gameObject, home.Screen };
         manager.gameObjectState = home.Screen;
