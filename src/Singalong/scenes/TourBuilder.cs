@@ -48,7 +48,10 @@ public static class TourBuilder
             img.color = Dark;
             window.corners[k] = img.rectTransform;
         }
-        var box = SceneKit.Node("boxMoveing", st);
+        // the window's world-space carrier; screen fitting widens this group on wide screens
+        var zoom = SceneKit.Node("FTUEZoomOut", st);
+        manager.objFTUEZoomOut = zoom;
+        var box = SceneKit.Node("boxMoveing", zoom.transform);
 
         // the hint: the hand (and the unused text box of the design)
         var group = SceneKit.Rect("FTUEGroup", t, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
