@@ -184,8 +184,17 @@ public sealed class AudioMixer
 
     private void MixMain(AudioVoice v, int n)
     {
+        int got;
+        if (v.gain == 0f && v.target == 0f)
+        {
+            // a muted track keeps its place without making samples nobody hears
+            got = AdvancePlayhead(v.clip!, ref v.pos, v.loop, n);
+            v.env = MathF.Min(1f, v.env + got * FadeStep);
+            EndIfRunOut(v, got, n);
+            return;
+        }
         var buf = _read.AsSpan(0, n);
-        int got = ReadPlayhead(v.clip!, ref v.pos, v.loop, buf);
+        got = ReadPlayhead(v.clip!, ref v.pos, v.loop, buf);
         var bus = v.group == AudioGroup.Music ? _busMusic : _busEffects;
         float env = v.env, gain = v.gain, target = v.target;
         if (env >= 1f && gain == target)
@@ -206,6 +215,11 @@ public sealed class AudioMixer
         }
         v.env = env;
         v.gain = gain;
+        EndIfRunOut(v, got, n);
+    }
+
+    private static void EndIfRunOut(AudioVoice v, int got, int n)
+    {
         if (got < n || (!v.loop && v.pos >= v.clip!.samples))
         {
             // the clip ran out: it ended on its own last sample, no fade needed
@@ -230,6 +244,21 @@ public sealed class AudioMixer
         }
         v.tailEnv = env;
         if (env <= 0f || got < len) { v.tailActive = false; v.tailClip = null; }
+    }
+
+    /// <summary>Moves the playhead as <see cref="ReadPlayhead"/> would, without reading the clip.</summary>
+    private static int AdvancePlayhead(AudioClip clip, ref long pos, bool loop, int n)
+    {
+        long len = clip.samples;
+        if (loop && len > 0)
+        {
+            long p = (pos >= len ? pos % len : pos) + n;
+            pos = p > len ? (p - 1) % len + 1 : p; // lands on len at the seam, like a read does
+            return n;
+        }
+        int got = (int)Math.Clamp(len - pos, 0, n);
+        pos += got;
+        return got;
     }
 
     /// <summary>Reads up to dst.Length frames from pos, wrapping when looping; returns how many frames the clip had.</summary>

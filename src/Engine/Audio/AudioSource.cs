@@ -20,6 +20,7 @@ public sealed class AudioSource : Component, IDisposable
     private State _state;
     private int _generation;
     private long _position; // where the last command left the playhead
+    private bool _cued;     // a position set while stopped: the next Play starts there
 
     public AudioClip? clip
     {
@@ -30,6 +31,7 @@ public sealed class AudioSource : Component, IDisposable
             Stop();
             _clip = value;
             _position = 0;
+            _cued = false;
         }
     }
 
@@ -92,7 +94,10 @@ public sealed class AudioSource : Component, IDisposable
 
     private float EffectiveGain => _mute ? 0f : _volume;
 
-    /// <summary>Plays the clip from its start (also when paused or already playing).</summary>
+    /// <summary>
+    /// Plays the clip from its start (also when paused or already playing), or from the position set while it was
+    /// stopped, so tracks can be placed first and then started together.
+    /// </summary>
     public void Play()
     {
         if (_clip == null) return;
@@ -101,9 +106,11 @@ public sealed class AudioSource : Component, IDisposable
             Debug.LogWarning($"Can not play a disabled audio source ('{name}')");
             return;
         }
+        long from = _state == State.Stopped && _cued ? _position : 0;
+        _cued = false;
         _state = State.Playing;
-        _position = 0;
-        Send(new AudioCommand(AudioCommandKind.Play, _voice, ++_generation, _clip, 0, EffectiveGain, _group, _loop));
+        _position = from;
+        Send(new AudioCommand(AudioCommandKind.Play, _voice, ++_generation, _clip, from, EffectiveGain, _group, _loop));
     }
 
     /// <summary>Stops and keeps the place; <see cref="UnPause"/> goes on from there.</summary>
@@ -125,6 +132,7 @@ public sealed class AudioSource : Component, IDisposable
 
     public void Stop()
     {
+        _cued = false;
         if (_state == State.Stopped) return;
         _state = State.Stopped;
         _position = 0;
@@ -133,9 +141,10 @@ public sealed class AudioSource : Component, IDisposable
 
     private void Seek(long frame)
     {
+        Refresh(); // a clip that has run out counts as stopped
         frame = Math.Clamp(frame, 0, _clip?.samples ?? 0);
         _position = frame;
-        if (_state == State.Stopped) return;
+        if (_state == State.Stopped) { _cued = true; return; }
         Send(new AudioCommand(AudioCommandKind.Seek, _voice, ++_generation, frame: frame));
     }
 

@@ -19,6 +19,12 @@ public static class GameClips
             string p = path;
             Pcm(p, () => SoundBank.ByPath(p));
         }
+        // the keyboard's tracks, vocals, keys and train engine
+        foreach (var path in SoundBank.KeyboardPaths())
+        {
+            string p = path;
+            ClipCatalogue.Register(p, () => SoundBank.KeyboardClip(p) ?? throw new InvalidOperationException("no sound for " + p));
+        }
         Pcm(Click, SoundBank.ButtonClick);
         Pcm(KeyPress, SoundBank.KeyPress);
         Pcm(Nope, SoundBank.Nope);

@@ -43,6 +43,24 @@ public static class FormantVoice
 
     private const int ChunkSyllables = 6;
 
+    /// <summary>Samples a syllable sung alone takes, its fade-out included.</summary>
+    public static int SyllableSamples(in VoiceSyllable syl) => Math.Max(480, MixTarget.ToSample(syl.Length)) + 240;
+
+    /// <summary>
+    /// Sings one syllable from a fresh voice into dst, starting at sample 0 (its own start time is ignored), and
+    /// rounds off its last 5 ms so it ends on silence whatever the resonators still hold.
+    /// </summary>
+    public static void RenderAlone(VoiceProfile p, in VoiceSyllable syl, float[] dst, float gain, uint seed)
+    {
+        var st = new State { Noise = new NoiseGen(seed) };
+        var at = syl with { Start = 0 };
+        RenderSyllable(ref st, p, at, Phonetics.Parse(syl.Text), new MixTarget(dst), 0, gain * syl.Loudness);
+        int end = Math.Min(dst.Length, Math.Max(480, MixTarget.ToSample(syl.Length)));
+        const int fade = 240;
+        for (int i = Math.Max(0, end - fade); i < end; i++) dst[i] *= (float)(0.5 + 0.5 * Math.Cos(Math.PI * (i - (end - fade)) / fade));
+        Array.Clear(dst, end, dst.Length - end);
+    }
+
     private static void RenderRange(VoiceProfile p, IReadOnlyList<VoiceSyllable> syllables, int from, int to, MixTarget target, double offsetSec, float gain, uint seed)
     {
         var st = new State { Noise = new NoiseGen(seed) };

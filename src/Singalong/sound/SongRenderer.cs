@@ -153,43 +153,4 @@ public static class SongRenderer
 
     // Keyed by the notes themselves, so hits are shared by every song and line that strikes them.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, int), float[]> chordHits = new();
-
-    /// <summary>A hero singing the whole melody over the loop (the keyboard's vocal track); notes wrap at the loop end.</summary>
-    public static float[] RenderVocalTrack(SongScore score, HeroType voice)
-    {
-        int length = (int)Math.Round(score.LoopLength * Sr);
-        var buf = new float[length];
-        var syl = Syllables(score, score.Melody, voice, 0);
-        FormantVoice.Render(VoiceProfile.For(voice), syl, new MixTarget(buf, wrap: true), score.GridOffset, 1f, 4242u + (uint)voice);
-        return ClipTools.Normalize(buf, LoudnessCategory.Songs);
-    }
-
-    /// <summary>One instrument part over the whole loop, seamless at the wrap (the keyboard's background tracks).</summary>
-    public static float[] RenderTrack(SongScore score, SongTrack track)
-    {
-        int length = (int)Math.Round(score.LoopLength * Sr);
-        var buf = new float[length];
-        var target = new MixTarget(buf, wrap: true);
-        double origin = -score.GridOffset / score.SecondsPerBeat;
-        switch (track)
-        {
-            case SongTrack.Piano: RenderBand(score, target, 0, score.TotalBeats, origin, 0, piano: true, bass: false, drums: false); break;
-            case SongTrack.Bass: RenderBand(score, target, 0, score.TotalBeats, origin, 0, piano: false, bass: true, drums: false); break;
-            case SongTrack.Drums: RenderBand(score, target, 0, score.TotalBeats, origin, 1f, piano: false, bass: false, drums: true); break;
-            case SongTrack.Bells:
-                foreach (var n in score.Melody.Concat(score.BellFills()))
-                    FmBell.Add(target, (n.Beat - origin) * score.SecondsPerBeat, Pitch.MidiToHz(n.Midi + (n.Syllable.Length > 0 ? 12 : 0)), 0.9, n.Syllable.Length > 0 ? 0.3f : 0.18f);
-                break;
-            default:
-                uint seed = 77;
-                foreach (var c in score.Chords)
-                    for (double b = c.Beat; b < c.Beat + c.Length - 1e-9; b += 1)
-                    {
-                        int tone = c.Tones[(int)((b - c.Beat) % c.Tones.Count)] + 12;
-                        PluckString.Add(target, (b - origin) * score.SecondsPerBeat, Pitch.MidiToHz(tone), 0.8, 0.3f, seed++, 0.6);
-                    }
-                break;
-        }
-        return ClipTools.Normalize(buf, LoudnessCategory.Songs);
-    }
 }

@@ -76,26 +76,6 @@ public sealed class SongScore
         }
     }
 
-    /// <summary>Bell fills for the gaps between sung phrases: chord tones in the beat unit, an octave up.</summary>
-    public IEnumerable<SongNote> BellFills()
-    {
-        var list = new List<SongNote>();
-        for (int i = 0; i < Melody.Count; i++)
-        {
-            double gapStart = Melody[i].Beat + Melody[i].Length;
-            double gapEnd = i + 1 < Melody.Count ? Melody[i + 1].Beat : Melody[0].Beat + TotalBeats;
-            if (gapEnd - gapStart < BeatsPerBar) continue;
-            int k = 0;
-            for (double b = Math.Ceiling(gapStart + 0.5); b + 1 <= gapEnd - 0.5; b += 1, k++)
-            {
-                var chord = ChordAt(b);
-                int tone = chord.Tones[k % chord.Tones.Count] + 24;
-                list.Add(new SongNote(b % TotalBeats, 1, tone, ""));
-            }
-        }
-        return list;
-    }
-
     private void Validate()
     {
         string Fail(string why) => throw new InvalidOperationException($"song '{Name}': {why}");

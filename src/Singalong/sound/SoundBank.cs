@@ -69,13 +69,76 @@ public static class SoundBank
 
     public static float[] Celebration() => Cached("celebration", EffectSounds.Celebration)!;
 
-    /// <summary>The keyboard's vocal track: a hero singing the whole song over its loop (seamless).</summary>
-    public static float[] VocalTrack(HeroType voice, int bgType) =>
-        Cached($"vocal/{voice}/{bgType}", () => SongRenderer.RenderVocalTrack(Songs.For(bgType), voice))!;
+    private static readonly Dictionary<string, EventTrack> keyboardTracks = new();
 
-    /// <summary>One instrument track of a song over its whole loop (seamless), for the keyboard.</summary>
-    public static float[] InstrumentTrack(int bgType, SongTrack track) =>
-        Cached($"track/{bgType}/{track}", () => SongRenderer.RenderTrack(Songs.For(bgType), track))!;
+    private static EventTrack Track(string key, Func<EventTrack> make)
+    {
+        lock (keyboardTracks)
+        {
+            if (!keyboardTracks.TryGetValue(key, out var t)) keyboardTracks[key] = t = make();
+            return t;
+        }
+    }
+
+    /// <summary>Background track 0..2 of song 0..2 for the keyboard: drums, bass with chords, the lead instrument.</summary>
+    public static EventTrack KeyboardTrack(int song, int track)
+    {
+        KeyboardBand.TrackPath(song, track); // checks both
+        return Track($"keyboard/{song}/track{track}", () => KeyboardSongs.Track(song, track));
+    }
+
+    /// <summary>The keyboard's vocal track: a hero singing the whole song over its loop.</summary>
+    public static EventTrack KeyboardVocal(int song, HeroType hero)
+    {
+        KeyboardBand.VocalPath(song, hero);
+        return Track($"keyboard/{song}/vocal{(int)hero}", () => KeyboardSongs.Vocal(song, hero));
+    }
+
+    /// <summary>Key 0..5 of a song: four notes of its key and two drums.</summary>
+    public static float[] KeyboardKey(int song, int key)
+    {
+        KeyboardBand.KeyPath(song, key);
+        return Cached($"keyboard/{song}/key{key}", () => KeyboardSongs.Key(song, key))!;
+    }
+
+    public static float[] TrainEngine() => Cached("keyboard/engine", KeyboardSongs.Engine)!;
+
+    /// <summary>Bytes of samples the keyboard's tracks hold now.</summary>
+    public static long KeyboardTrackBytes()
+    {
+        lock (keyboardTracks) return keyboardTracks.Values.Sum(t => t.Bytes);
+    }
+
+    /// <summary>
+    /// The keyboard's clip at a path of <see cref="KeyboardBand"/>: tracks and vocals are computed as they play, keys
+    /// and the engine are samples. Null when the path is not the keyboard's.
+    /// </summary>
+    public static Singalong.Engine.Audio.AudioClip? KeyboardClip(string path)
+    {
+        if (path == KeyboardBand.EnginePath) return Singalong.Engine.Audio.AudioClip.FromPcm(path, TrainEngine());
+        for (int song = 0; song < 3; song++)
+        {
+            for (int t = 0; t < KeyboardBand.TrackCount; t++)
+                if (path == KeyboardBand.TrackPath(song, t)) return KeyboardTrack(song, t).ToClip(path);
+            for (int k = 0; k < KeyboardBand.KeyCount; k++)
+                if (path == KeyboardBand.KeyPath(song, k)) return Singalong.Engine.Audio.AudioClip.FromPcm(path, KeyboardKey(song, k));
+            foreach (var hero in Enum.GetValues<HeroType>())
+                if (path == KeyboardBand.VocalPath(song, hero)) return KeyboardVocal(song, hero).ToClip(path);
+        }
+        return null;
+    }
+
+    /// <summary>Every path <see cref="KeyboardClip"/> answers.</summary>
+    public static IEnumerable<string> KeyboardPaths()
+    {
+        yield return KeyboardBand.EnginePath;
+        for (int song = 0; song < 3; song++)
+        {
+            for (int t = 0; t < KeyboardBand.TrackCount; t++) yield return KeyboardBand.TrackPath(song, t);
+            for (int k = 0; k < KeyboardBand.KeyCount; k++) yield return KeyboardBand.KeyPath(song, k);
+            foreach (var hero in Enum.GetValues<HeroType>()) yield return KeyboardBand.VocalPath(song, hero);
+        }
+    }
 
     /// <summary>
     /// The clip the game loads by an asset path: "Sound/{Janet|Marle|Paolo|Uga}/{Farm|Theater|Bathroom}/n" for song
@@ -110,5 +173,9 @@ public static class SoundBank
     }
 
     /// <summary>Drops every rendered clip (a fresh start for tests and a memory valve).</summary>
-    public static void ClearCache() { lock (cache) cache.Clear(); }
+    public static void ClearCache()
+    {
+        lock (cache) cache.Clear();
+        lock (keyboardTracks) keyboardTracks.Clear();
+    }
 }
