@@ -7,10 +7,12 @@ using Singalong.Engine.Platform;
 public static class Program
 {
     public const string Usage =
-        "usage: Singalong [--size WxH] [--fullscreen] [--data-dir DIR] [--help]\n" +
+        "usage: Singalong [--size WxH] [--fullscreen] [--data-dir DIR] [--promo-server URL] [--demo-ads] [--help]\n" +
         "  --size WxH      window size in pixels (default 1280x720, from 320x240 to 3840x2160; --size=WxH works too)\n" +
         "  --fullscreen    start full-screen\n" +
         "  --data-dir DIR  keep the settings in DIR (default: the user's config folder)\n" +
+        "  --promo-server URL  fetch the cross-promotion settings and ads from this http(s) server (default: none, nothing is fetched)\n" +
+        "  --demo-ads      show the game's own demo cards where the ad network's ads would play\n" +
         "  --help          show this text";
 
     public static int Main(string[] args)
@@ -41,7 +43,11 @@ public static class Program
         }
         using (runner)
         {
-            var driver = GameBoot.Boot(new GameBootOptions { DataDirectory = parsed.DataDirectory, WithAudioDevice = true, WarmUpArt = true });
+            var driver = GameBoot.Boot(new GameBootOptions
+            {
+                DataDirectory = parsed.DataDirectory, WithAudioDevice = true, WarmUpArt = true,
+                PromoServer = parsed.PromoServer, DemoAds = parsed.DemoAds,
+            });
             runner.Run(driver, StartupReport.PerFrame(runner));
             GameBoot.Shutdown();
         }

@@ -4,10 +4,12 @@ using Singalong.Engine.Camera;
 using Singalong.Engine.Core;
 using Singalong.Engine.Input;
 using Singalong.Engine.Physics2D;
+using Singalong.Engine.Platform;
 using Singalong.Engine.Rendering;
 using Singalong.Engine.Scene;
 using Singalong.Engine.Screen;
 using Singalong.Engine.UI;
+using Singalong.Engine.Web;
 
 namespace Singalong.Testing;
 
@@ -21,6 +23,7 @@ public sealed class GameHost : IDisposable
     public const double FrameTime = 1.0 / 60.0;
     private readonly FrameDriver _driver;
     private readonly List<string> _log = new();
+    private readonly List<NativeAlertRequest> _alerts = new();
     private readonly string? _tempDir;
     private double _audioDebt;
     private bool _disposed;
@@ -52,9 +55,14 @@ public sealed class GameHost : IDisposable
             Seed = options.Seed,
             UtcStart = options.UtcStart ?? DateTime.UtcNow,
             WithAudioDevice = false,
+            PromoServer = options.PromoServer,
+            DemoAds = options.DemoAds,
+            KidsAdSdk = options.KidsAdSdk,
         });
         if (!options.Tour && !Singalong.Engine.Storage.PlayerPrefs.HasKey(FTUEManager.RMS_FTUE_COMPLETE))
             Singalong.Engine.Storage.PlayerPrefs.SetInt(FTUEManager.RMS_FTUE_COMPLETE, 1);
+        if (options.WebTransport != null) WebDownloads.Transport = options.WebTransport;
+        if (options.NativeAlerts) NativeAlert.Backend = r => { lock (_alerts) _alerts.Add(r); return true; };
     }
 
     public static GameHost Start(GameHostOptions? options = null)
@@ -122,6 +130,40 @@ public sealed class GameHost : IDisposable
     }
 
     public void ClearEvents() => AnalyticsServices.Clear();
+
+    // ---- the world outside: alerts, links, downloads ----
+
+    /// <summary>Native alerts shown and not yet answered, oldest first.</summary>
+    public IReadOnlyList<NativeAlertRequest> Alerts { get { lock (_alerts) return _alerts.ToList(); } }
+
+    /// <summary>Presses a button of the oldest open alert, as the player would; the answer reaches the game next frame.</summary>
+    public void AnswerAlert(int button)
+    {
+        NativeAlertRequest r;
+        lock (_alerts) { r = _alerts[0]; _alerts.RemoveAt(0); }
+        r.Answered(button);
+        Step();
+    }
+
+    /// <summary>Every URL the game asked the platform to open.</summary>
+    public IReadOnlyList<string> OpenedUrls => Application.OpenedUrls.ToList();
+
+    public bool QuitRequested => Application.QuitRequested;
+
+    /// <summary>
+    /// Lets downloads in flight finish (waiting on the network work itself, at most maxWallSeconds a round) and
+    /// steps frames so their completions reach the game, until nothing is in flight; false if something still is.
+    /// </summary>
+    public bool SettleDownloads(double maxWallSeconds = 10)
+    {
+        for (int round = 0; round < 50; round++)
+        {
+            Step();
+            if (WebDownloads.InFlight == 0) { Step(); if (WebDownloads.InFlight == 0) return true; continue; }
+            WebDownloads.WaitForNetwork(TimeSpan.FromSeconds(maxWallSeconds));
+        }
+        return WebDownloads.InFlight == 0;
+    }
 
     // ---- input, the way a child's finger does it ----
 

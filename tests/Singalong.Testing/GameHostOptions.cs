@@ -15,4 +15,14 @@ public sealed class GameHostOptions
     /// who has finished it (the completion is stored unless the data folder already says otherwise).
     /// </summary>
     public bool Tour { get; set; }
+    /// <summary>The promotion server's base address (the game's --promo-server); null: nothing is fetched.</summary>
+    public string? PromoServer { get; set; }
+    /// <summary>The game's --demo-ads.</summary>
+    public bool DemoAds { get; set; }
+    /// <summary>How downloads reach the network; null: real HTTP (a loopback server of the test's).</summary>
+    public Singalong.Engine.Web.IWebTransport? WebTransport { get; set; }
+    /// <summary>Whether the platform has a native alert; the host records each one and answers when told.</summary>
+    public bool NativeAlerts { get; set; } = true;
+    /// <summary>The children's ad network SDK the game talks to; null: the one the game picks itself.</summary>
+    public IKidsAdNetworkSdk? KidsAdSdk { get; set; }
 }

@@ -19,6 +19,9 @@ public static class EngineRuntime
         Physics.Reset();
         RenderRegistry.Reset();
         Application.Reset();
+        SendMessageService.Reset();
+        NativeAlert.Reset();
+        Web.WebDownloads.Reset();
         PlayerPrefs.Reset();
         World.ClearAfterFrame();
         World.Shutdown();

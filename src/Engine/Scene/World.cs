@@ -7,7 +7,7 @@ namespace Singalong.Engine.Scene;
 
 /// <summary>
 /// The running game: its objects, behaviours, routines and frame order. One frame:
-/// pending Starts → user-interface pointer events → routines due → every active behaviour's Update (by
+/// pending Starts → user-interface pointer events → messages and finished downloads → routines due → every active behaviour's Update (by
 /// ExecutionOrder, then creation order) → animators → a requested scene load.
 /// </summary>
 public sealed class World
@@ -144,6 +144,9 @@ public sealed class World
         Clock.Advance(dt);
         RunPendingStarts();
         Events.Process();
+        // answers from other threads reach the game here, before the routines that wait for them
+        Platform.SendMessageService.Deliver();
+        Web.WebDownloads.DeliverCompleted();
         Routines.RunDue();
         _updateScratch.Clear();
         _updateScratch.AddRange(_behaviours);

@@ -93,6 +93,7 @@ public sealed class RoutineScheduler
                 case null: e.Due = Clock.timeAsDouble; return; // one frame
                 case WaitForSeconds w: e.Due = Clock.timeAsDouble + w.seconds; return;
                 case WaitUntil u: e.Until = u.condition; e.Due = Clock.timeAsDouble; return;
+                case CustomYieldInstruction c: e.Until = () => !c.keepWaiting; e.Due = Clock.timeAsDouble; return;
                 case IEnumerator nested: e.Stack.Push(nested); continue;
                 case RoutineHandle h: e.Until = () => h.IsDone; e.Due = Clock.timeAsDouble; return;
                 default: e.Due = Clock.timeAsDouble; return;

@@ -12,6 +12,9 @@ public sealed class CommandLine
     public bool Fullscreen { get; private set; }
     public string? DataDirectory { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>The promotion server's base address; null: nothing is fetched.</summary>
+    public string? PromoServer { get; private set; }
+    public bool DemoAds { get; private set; }
     public string? Error { get; private set; }
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -65,6 +68,20 @@ public sealed class CommandLine
                     if (v == null) return c;
                     if (v.Trim().Length == 0) { c.Error = "--data-dir wants a folder"; return c; }
                     c.DataDirectory = Path.GetFullPath(v);
+                    break;
+                }
+                case "--demo-ads": c.DemoAds = true; break;
+                case "--promo-server":
+                {
+                    var v = Value();
+                    if (v == null) return c;
+                    if (!Uri.TryCreate(v, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https")
+                        || uri.Host.Length == 0 || uri.Query.Length > 0 || uri.Fragment.Length > 0 || uri.UserInfo.Length > 0)
+                    {
+                        c.Error = $"--promo-server wants an http or https address such as http://127.0.0.1:8080/ (got '{v}')";
+                        return c;
+                    }
+                    c.PromoServer = uri.AbsoluteUri.EndsWith('/') ? uri.AbsoluteUri : uri.AbsoluteUri + "/";
                     break;
                 }
                 default:

@@ -11,6 +11,8 @@ public static class GameBoot
     {
         EngineRuntime.Reset(options.UtcStart ?? DateTime.UtcNow);
         if (options.Seed is int seed) Singalong.Engine.Core.Random.InitState(seed);
+        MasterController.mainURL = options.PromoServer;
+        KidsAdNetworkManager.sdk = options.KidsAdSdk ?? new OfflineKidsAdNetworkSdk();
         PlayerPrefs.Open(options.DataDirectory ?? PlayerPrefs.DefaultDirectory());
         AudioSystem.Init(options.WithAudioDevice);
         GameClips.RegisterAll();

@@ -7,4 +7,10 @@ public sealed class GameBootOptions
     public bool WithAudioDevice { get; set; }
     /// <summary>Draw the art on worker threads during the splash (the window does; tests draw lazily).</summary>
     public bool WarmUpArt { get; set; }
+    /// <summary>The promotion server's base address, ending in "/"; null: no remote configuration is fetched.</summary>
+    public string? PromoServer { get; set; }
+    /// <summary>The ad network's stand-in shows demo cards instead of answering "empty".</summary>
+    public bool DemoAds { get; set; }
+    /// <summary>Puts another ad network SDK in place of the offline or demo one (tests).</summary>
+    public IKidsAdNetworkSdk? KidsAdSdk { get; set; }
 }

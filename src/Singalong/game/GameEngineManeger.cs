@@ -34,6 +34,8 @@ public class GameEngineManeger : Behaviour
     {
         gameEngineManeger = this;
         isAdsEnable = true;
+        KidsAdNetworkManager.Init();
+        AdsManager.Insatnce.Initilize();
     }
 
     protected override void Start()
@@ -91,6 +93,7 @@ public class GameEngineManeger : Behaviour
                     ftueManager.reset();
                 }
                 if (old != GameEngineState.STATE_GAME_MENU_CREDIT) musicFarm.OnClickMusicClear(true);
+                if (isAdsEnable && !FTUEManager.isFirstTimeOpen) AdsManager.Insatnce.Show();
                 break;
         }
         gameObjectState.SetActive(true);

@@ -30,6 +30,7 @@ public class MenuHome : Behaviour
     {
         if (!isAnimationCompleted) return;
         OnClickEvent.PlayClick();
+        if (GameEngineManeger.isAdsEnable && !FTUEManager.isFirstTimeOpen) KidsAdNetworkManager.KidsAdsPlayVideo();
         gameEngineManeger.OnClicke_ChangeGameEngineState(GameEngineState.STATE_GAME_PLAY);
         if (FTUEManager.isFirstTimeOpen) MenuFTUE.Instance.SetMenuActive();
         isPlayButtonPressed = true;

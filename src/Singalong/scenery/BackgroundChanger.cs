@@ -62,6 +62,7 @@ public class BackgroundChanger : Behaviour
                 ftueManager.SetFTUEOff();
             }
         }
+        if (GameEngineManeger.isAdsEnable && !FTUEManager.isFirstTimeOpen) KidsAdNetworkManager.KidsAdsPlayVideo();
         bgType = bgTypein;
         SpriteChenger.Instace.SetSprites(bgTypein);
         panelBG.SetActive(false);

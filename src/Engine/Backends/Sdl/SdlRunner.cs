@@ -96,6 +96,7 @@ public sealed unsafe class SdlRunner : IDisposable
         runner.RendererName = SDL3.SDL_GetRendererName(renderer) ?? "";
         Debug.Log($"window {runner._pixelW}×{runner._pixelH} px, renderer {runner.RendererName}, vsync {(runner._vsync ? "on" : "unavailable")}");
         Application.UrlOpener = OpenUrl;
+        NativeAlert.Backend = SdlNativeAlert.Show;
         _current = runner;
         return runner;
     }
@@ -109,6 +110,7 @@ public sealed unsafe class SdlRunner : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         // a game boot resets the application's statics, so the opener is set again for the run
         Application.UrlOpener = OpenUrl;
+        NativeAlert.Backend = SdlNativeAlert.Show;
         ulong freq = SDL3.SDL_GetPerformanceFrequency();
         ulong last = SDL3.SDL_GetPerformanceCounter();
         const double frameBudget = 1.0 / 60;
@@ -407,44 +409,7 @@ public sealed unsafe class SdlRunner : IDisposable
         _quad[i].tex_coord = new SDL_FPoint { x = u, y = v };
     }
 
-    // ---------------- alert ----------------
-
-    /// <summary>
-    /// A native message box with one button; blocks until it is answered, then calls onButton. Closing the box
-    /// counts as the button, since it is the only way on.
-    /// </summary>
-    public static void ShowAlert(string title, string message, string button, Action onButton)
-    {
-        // the X11 box does not wrap text, so a long sentence would run off the screen
-        if (OperatingSystem.IsLinux()) message = WrapLines(message, 60);
-        var titleBytes = Utf8(title); var messageBytes = Utf8(message); var buttonBytes = Utf8(button);
-        bool shown;
-        fixed (byte* t = titleBytes)
-        fixed (byte* msg = messageBytes)
-        fixed (byte* b = buttonBytes)
-        {
-            var btn = new SDL_MessageBoxButtonData
-            {
-                flags = SDL_MessageBoxButtonFlags.SDL_MESSAGEBOX_BUTTON_RETURNKEY_DEFAULT | SDL_MessageBoxButtonFlags.SDL_MESSAGEBOX_BUTTON_ESCAPEKEY_DEFAULT,
-                buttonID = 0,
-                text = b,
-            };
-            var data = new SDL_MessageBoxData
-            {
-                flags = SDL_MessageBoxFlags.SDL_MESSAGEBOX_INFORMATION,
-                window = _current is { _disposed: false } r ? r._window : null,
-                title = t,
-                message = msg,
-                numbuttons = 1,
-                buttons = &btn,
-                colorScheme = null,
-            };
-            int pressed = -1;
-            shown = SDL3.SDL_ShowMessageBox(&data, &pressed);
-        }
-        if (!shown) Debug.LogWarning($"alert '{title}' could not be shown: {SDL3.SDL_GetError()}");
-        onButton();
-    }
+    // ---------------- alert text ----------------
 
     /// <summary>Breaks lines longer than width at spaces; existing line breaks stay.</summary>
     public static string WrapLines(string text, int width)
@@ -465,13 +430,6 @@ public sealed unsafe class SdlRunner : IDisposable
         return sb.ToString();
     }
 
-    private static byte[] Utf8(string s)
-    {
-        var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(s) + 1];
-        System.Text.Encoding.UTF8.GetBytes(s, 0, s.Length, bytes, 0);
-        return bytes;
-    }
-
     public void Dispose()
     {
         if (_disposed) return;
@@ -483,6 +441,7 @@ public sealed unsafe class SdlRunner : IDisposable
         _renderer = null; _window = null;
         if (_current == this) _current = null;
         Application.UrlOpener = null;
+        NativeAlert.Backend = null;
         SDL3.SDL_Quit();
     }
 }

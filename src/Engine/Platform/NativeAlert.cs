@@ -1,0 +1,28 @@
+using Singalong.Engine.Core;
+
+namespace Singalong.Engine.Platform;
+
+/// <summary>
+/// The operating system's alert box. Showing returns at once; the game keeps running behind the box, and the
+/// index of the pressed button comes back through answered, on whatever thread the backend answers on.
+/// </summary>
+public static class NativeAlert
+{
+    /// <summary>Set by the backend (the SDL message box; the test host records). Null: there is no alert here.</summary>
+    public static Func<NativeAlertRequest, bool>? Backend;
+
+    /// <summary>False when no alert could be shown (nothing answers then).</summary>
+    public static bool Show(string title, string message, IReadOnlyList<string> buttons, Action<int> answered)
+    {
+        var backend = Backend;
+        if (backend == null)
+        {
+            Debug.LogWarning($"alert '{title}' not shown: this platform has no native alert");
+            return false;
+        }
+        Debug.Log($"alert '{title}': {message} [{string.Join(" | ", buttons)}]");
+        return backend(new NativeAlertRequest(title, message, buttons.ToArray(), answered));
+    }
+
+    internal static void Reset() => Backend = null;
+}

@@ -1,0 +1,164 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Text;
+using SkiaSharp;
+using Singalong.Engine.Core;
+using Singalong.Engine.Time;
+
+namespace Singalong.Engine.Web;
+
+/// <summary>
+/// The download service: every GET runs on the thread pool with a time limit (on the game clock) and a size cap
+/// for its kind; its completion waits in a queue until the main thread takes it between frames. The frame loop
+/// never waits for the network.
+/// </summary>
+public static class WebDownloads
+{
+    private static readonly ConcurrentQueue<(WebDownload d, WebResult? r, string? error, int status)> Done = new();
+    private static readonly List<WebDownload> Pending = new();
+    private static readonly List<Task> Work = new();
+
+    /// <summary>How downloads reach the network; the test host may put its own in place.</summary>
+    public static IWebTransport Transport = new HttpWebTransport();
+
+    /// <summary>Seconds (game clock) a download of each kind may take, from the request to the last byte.</summary>
+    public static double TextTimeLimit = 15, BytesTimeLimit = 30, PictureTimeLimit = 30;
+    /// <summary>Largest body accepted for each kind, in bytes.</summary>
+    public static long TextSizeCap = 256 * 1024, BytesSizeCap = 8 * 1024 * 1024, PictureSizeCap = 8 * 1024 * 1024;
+    /// <summary>Largest picture side accepted, in pixels, so a small file cannot unpack into a huge bitmap.</summary>
+    public static int PictureMaxSide = 4096;
+
+    /// <summary>Downloads started and not yet delivered to the game.</summary>
+    public static int InFlight { get { lock (Pending) return Pending.Count; } }
+
+    internal static WebDownload Start(string url, WebKind kind)
+    {
+        var d = new WebDownload(url, kind);
+        d.deadline = Clock.timeAsDouble + TimeLimit(kind);
+        long cap = SizeCap(kind);
+        var token = d.cancel.Token;
+        var transport = Transport;
+        lock (Pending) Pending.Add(d);
+        var task = Task.Run(async () =>
+        {
+            try
+            {
+                var response = await transport.GetAsync(url, cap, token).ConfigureAwait(false);
+                if (response.StatusCode is < 200 or > 299)
+                {
+                    Done.Enqueue((d, null, $"HTTP {response.StatusCode} from {url}", response.StatusCode));
+                    return;
+                }
+                var result = Read(kind, response.Body, out var failure);
+                Done.Enqueue((d, result, failure == null ? null : failure + " (" + url + ")", response.StatusCode));
+            }
+            catch (OperationCanceledException) when (token.IsCancellationRequested) { }
+            catch (Exception e)
+            {
+                Done.Enqueue((d, null, Describe(e) + " (" + url + ")", 0));
+            }
+        });
+        lock (Work) { Work.RemoveAll(t => t.IsCompleted); Work.Add(task); }
+        return d;
+    }
+
+    /// <summary>Waits (on the calling thread, never the frame loop's) until the network work in flight has ended.</summary>
+    public static bool WaitForNetwork(TimeSpan limit)
+    {
+        Task[] tasks;
+        lock (Work) tasks = Work.ToArray();
+        return Task.WaitAll(tasks, limit);
+    }
+
+    /// <summary>Main thread, once per frame: hands finished downloads to the game and ends those out of time.</summary>
+    public static void DeliverCompleted()
+    {
+        while (Done.TryDequeue(out var item))
+        {
+            if (item.d.Finish(item.r, item.error, item.status) && item.error != null) Debug.LogWarning("download failed: " + item.error);
+            lock (Pending) Pending.Remove(item.d);
+        }
+        List<WebDownload>? late = null;
+        lock (Pending)
+        {
+            foreach (var d in Pending)
+                if (!d.isDone && Clock.timeAsDouble >= d.deadline) (late ??= new()).Add(d);
+                else if (d.isDone) (late ??= new()).Add(d);
+        }
+        if (late == null) return;
+        foreach (var d in late)
+        {
+            string limit = TimeLimit(d.kind).ToString("0.##", CultureInfo.InvariantCulture);
+            if (d.Finish(null, $"no answer within {limit} s ({d.url})", 0)) Debug.LogWarning($"download failed: no answer within {limit} s ({d.url})");
+            lock (Pending) Pending.Remove(d);
+        }
+    }
+
+    private static WebResult? Read(WebKind kind, byte[] body, out string? failure)
+    {
+        failure = null;
+        switch (kind)
+        {
+            case WebKind.Text:
+                try { return new WebResult(body, new UTF8Encoding(false, true).GetString(StripBom(body)), null); }
+                catch (DecoderFallbackException) { failure = "the answer is not UTF-8 text"; return null; }
+            case WebKind.Picture:
+                var picture = DecodeJpeg(body, out failure);
+                return picture == null ? null : new WebResult(body, null, picture);
+            default:
+                return new WebResult(body, null, null);
+        }
+    }
+
+    private static byte[] StripBom(byte[] b) => b.Length >= 3 && b[0] == 0xEF && b[1] == 0xBB && b[2] == 0xBF ? b[3..] : b;
+
+    /// <summary>Decodes a JPEG into a raster picture; anything else, or a picture too large, is refused.</summary>
+    internal static SKImage? DecodeJpeg(byte[] body, out string? failure)
+    {
+        failure = null;
+        if (body.Length < 4 || body[0] != 0xFF || body[1] != 0xD8 || body[2] != 0xFF) { failure = "the answer is not a JPEG picture"; return null; }
+        using var data = SKData.CreateCopy(body);
+        using var codec = SKCodec.Create(data);
+        if (codec == null) { failure = "the JPEG picture cannot be read"; return null; }
+        var info = codec.Info;
+        if (info.Width <= 0 || info.Height <= 0 || info.Width > PictureMaxSide || info.Height > PictureMaxSide)
+        {
+            failure = $"the picture is {info.Width}×{info.Height} px, more than {PictureMaxSide} px on a side";
+            return null;
+        }
+        using var bitmap = new SKBitmap(new SKImageInfo(info.Width, info.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var r = codec.GetPixels(bitmap.Info, bitmap.GetPixels());
+        if (r != SKCodecResult.Success)
+        {
+            failure = "the JPEG picture is damaged (" + r + ")";
+            return null;
+        }
+        bitmap.SetImmutable();
+        return SKImage.FromBitmap(bitmap)?.ToRasterImage(true);
+    }
+
+    private static string Describe(Exception e) => e switch
+    {
+        WebTooLargeException t => t.Message,
+        HttpRequestException h when h.InnerException is System.Net.Sockets.SocketException s => "cannot connect: " + s.Message,
+        HttpRequestException h when h.InnerException is IOException io => "the answer broke off: " + io.Message,
+        HttpRequestException h => "request failed: " + (h.InnerException?.Message ?? h.Message),
+        HttpIOException io => "the answer broke off: " + io.Message,
+        IOException io => "the answer broke off: " + io.Message,
+        TaskCanceledException => "the request timed out",
+        _ => e.Message,
+    };
+
+    private static double TimeLimit(WebKind k) => k switch { WebKind.Text => TextTimeLimit, WebKind.Bytes => BytesTimeLimit, _ => PictureTimeLimit };
+    private static long SizeCap(WebKind k) => k switch { WebKind.Text => TextSizeCap, WebKind.Bytes => BytesSizeCap, _ => PictureSizeCap };
+
+    internal static void Reset()
+    {
+        lock (Pending) { foreach (var d in Pending) d.Abort(); Pending.Clear(); }
+        while (Done.TryDequeue(out var item)) item.r?.Picture?.Dispose();
+        Transport = new HttpWebTransport();
+        TextTimeLimit = 15; BytesTimeLimit = 30; PictureTimeLimit = 30;
+        TextSizeCap = 256 * 1024; BytesSizeCap = 8 * 1024 * 1024; PictureSizeCap = 8 * 1024 * 1024;
+        PictureMaxSide = 4096;
+    }
+}

@@ -1,0 +1,6 @@
+using SkiaSharp;
+
+namespace Singalong.Engine.Web;
+
+/// <summary>What a worker thread made of a body: the bytes and, by kind, its text or its decoded picture.</summary>
+internal sealed record WebResult(byte[] Bytes, string? Text, SKImage? Picture);
