@@ -1,13 +1,15 @@
 using Singalong.Engine.Rendering;
 using Singalong.Engine.Scene;
+using Singalong.Engine.UI;
 
-/// <summary>Puts the instrument pictures of the current background on the music notes.</summary>
+/// <summary>Puts the instrument pictures of the current background on the train's three track discs.</summary>
 public class SpriteChenger : Behaviour
 {
     public Sprite[] imgMusicalInstrument;
-    public SpriteRenderer[] spriteNote1;
-    public SpriteRenderer[] spriteNote2;
-    public SpriteRenderer[] spriteNote3;
+    // the discs are interface images: the train is laid out on the stage's canvas
+    public Image[] spriteNote1 = Array.Empty<Image>();
+    public Image[] spriteNote2 = Array.Empty<Image>();
+    public Image[] spriteNote3 = Array.Empty<Image>();
     public static SpriteChenger Instace;
 
     protected override void Awake() => Instace = this;
@@ -31,7 +33,7 @@ public class SpriteChenger : Behaviour
         Apply(spriteNote3, imgMusicalInstrument[c]);
     }
 
-    private static void Apply(SpriteRenderer[] group, Sprite picture)
+    private static void Apply(Image[] group, Sprite picture)
     {
         foreach (var r in group) r.sprite = picture;
     }

@@ -31,6 +31,9 @@ public static class StageBuilder
         public DragBottomPanel BottomPanel = null!;
         public GameShop Shop = null!;
         public Hero[] Heroes = new Hero[4];
+        public KeyboardMusic Keyboard = null!;
+        public CharacterSound Voices = null!;
+        public TrainBuilder.Train Train = null!;
         public readonly Dictionary<int, BGChar> Scenery = new();
         public readonly List<AudioSource> EffectSources = new();
         public readonly List<AudioSource> MusicSources = new();
@@ -84,23 +87,12 @@ public static class StageBuilder
         for (int h = 0; h < 4; h++) r.Heroes[h] = BuildHero((HeroType)h, st, r);
         r.BackgroundChanger.hero = r.Heroes[0];
 
-        // instrument pictures at the front corners and the middle of the stage
+        // the instrument pictures sit on the train's discs; the keyboard objects are wired with the controls
         var chenger = SceneKit.Node("SpriteChenger", st).AddComponent<SpriteChenger>();
-        var pictures = InstrumentArt.Pictures();
-        chenger.imgMusicalInstrument = pictures.Select(ArtSprites.Of).ToArray();
-        SpriteRenderer Instrument(string name, float x, float y)
-        {
-            var go = SceneKit.Node(name, st);
-            go.transform.localPosition = new Vector3(x, y, 0);
-            var sr = go.AddComponent<SpriteRenderer>();
-            sr.sortingOrder = 45;
-            sr.sprite = pictures.Length > 0 ? ArtSprites.Of(pictures[0]) : null;
-            return sr;
-        }
-        chenger.spriteNote1 = new[] { Instrument("imgInstrument1", -8.55f, -1.9f) };
-        chenger.spriteNote2 = new[] { Instrument("imgInstrument2", 0f, -1.95f) };
-        chenger.spriteNote3 = new[] { Instrument("imgInstrument3", 8.55f, -1.9f) };
+        chenger.imgMusicalInstrument = KeyboardLayout.InstrumentPictures().Select(ArtSprites.Of).ToArray();
         r.SpriteChenger = chenger;
+        r.Keyboard = KeyboardBuilder.NewKeyboard(st);
+        r.Voices = KeyboardBuilder.NewVoices(st, r.Heroes);
 
         // the celebration's confetti and stars
         var fx = SceneKit.Node("particalEffect", st);
@@ -117,6 +109,7 @@ public static class StageBuilder
         r.EffectSources.Add(celebrationSound);
 
         BuildControls(st, manager, r);
+        KeyboardLayout.Place(st, r);
         return r;
     }
 

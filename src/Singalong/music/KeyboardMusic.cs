@@ -1,0 +1,197 @@
+using Singalong.Engine.Audio;
+using Singalong.Engine.Scene;
+
+/// <summary>
+/// The keyboard of the stage: the background's song split into looping background tracks (the discs on the first
+/// carriage), the heroes' vocal tracks and one-shot keys (the second carriage). All looping tracks start together,
+/// muted, at the song's start position; switching a track afterwards only changes its volume, so they stay in step.
+/// Also drives the train engine.
+/// </summary>
+public class KeyboardMusic : Behaviour
+{
+    public const float TrackOnVolume = 0.7f;
+
+    public static KeyboardMusic Insatnce;
+    public AudioSource[] adKeyboard = Array.Empty<AudioSource>();
+    public AudioSource[] adBgMusic = Array.Empty<AudioSource>();
+    public static bool isPlaying;
+    public static bool isPlayingEngine;
+    public MUSICTYPE musicType = MUSICTYPE.NONE;
+    public MusicKeyboard[] keyboardClip = Array.Empty<MusicKeyboard>();
+    public const int delay = 44100;
+    public GameObject objSelf;
+    public AudioSource? engineSound;
+    public TrainEngine engineClass;
+    public GameObject? dropDownGroup;
+    public static bool IS_START_1ST_TIME;
+    public static float START_TIME_1ST;
+
+    protected override void Awake()
+    {
+        musicType = MUSICTYPE.Potato;
+        if (Insatnce == null) Insatnce = this;
+    }
+
+    protected override void Start()
+    {
+        IS_START_1ST_TIME = false;
+        LoadKeyboardMusic();
+    }
+
+    /// <summary>Bound to the disc buttons: switches background track no on or off.</summary>
+    public void BackgroundMusicPlay(int no)
+    {
+        OnClickEvent.PlayClick();
+        var voices = CharacterSound.Instance;
+        if (!isPlaying)
+        {
+            isPlaying = true;
+            isPlayingEngine = true;
+            SetStartTime();
+            voices.OnClickMusicPlayHeroAnim();
+            StartAllTracksMuted();
+        }
+        var source = adBgMusic[no];
+        var button = source.GetComponent<KeySoundSetting>()!;
+        if (button.toggle)
+        {
+            button.toggle = false;
+            source.volume = TrackOnVolume;
+            button.StartRotate();
+        }
+        else
+        {
+            button.toggle = true;
+            source.volume = 0f;
+            button.StopRotate();
+        }
+        // the last track switched off: that call has already stopped everything
+        if (!voices.IsMusicCharactorOn()) isPlaying = false;
+        isPlayingEngine = IsBGMusicPlayBtnRotateOn();
+        voices.lipsExpretion();
+        IS_START_1ST_TIME = false;
+        if (isPlaying) EngineAnimStartOne();
+        else EngineAnimStopLoop();
+    }
+
+    /// <summary>Bound to the keys: plays key no once.</summary>
+    public void KeyboardMusicPlay(int no)
+    {
+        OnClickEvent.PlayClick();
+        var source = adKeyboard[no];
+        source.loop = false;
+        source.volume = 1f;
+        source.Play();
+        Insatnce.adKeyboard[no].GetComponent<KeySoundSetting>()?.StartAnimOnes();
+        EngineAnimStartOne();
+    }
+
+    /// <summary>Starts every looping track and every key from silence, muted; the loops at the song's start position.</summary>
+    internal void StartAllTracksMuted()
+    {
+        foreach (var s in adBgMusic) StartMuted(s);
+        var voices = CharacterSound.Instance;
+        if (voices != null)
+            foreach (var s in voices.adCharacterAudioSource) StartMuted(s);
+        foreach (var s in adKeyboard)
+        {
+            s.volume = 0f;
+            s.Play();
+        }
+    }
+
+    private static void StartMuted(AudioSource s)
+    {
+        s.volume = 0f;
+        s.Play();
+        // a playing source seeks exactly; set before Play the place would be lost
+        if (IS_START_1ST_TIME) s.time = START_TIME_1ST;
+    }
+
+    public void SetMusicType(MUSICTYPE musicType)
+    {
+        this.musicType = musicType;
+        var voices = CharacterSound.Instance;
+        voices?.CharacterSoundStop();
+        voices?.LoadSound();
+        LoadKeyboardMusic();
+    }
+
+    /// <summary>Silences the keyboard and resets its buttons when the stage is left. The loops are muted, not stopped.</summary>
+    public void Reset()
+    {
+        isPlaying = false;
+        CharacterSound.Instance?.CharacterSoundStop();
+        foreach (var s in adBgMusic)
+        {
+            var button = s.GetComponent<KeySoundSetting>();
+            if (button == null) continue;
+            s.volume = 0f;
+            button.toggle = true;
+            button.StopRotate();
+        }
+        foreach (var s in adKeyboard) s.GetComponent<KeySoundSetting>()?.Reset();
+        // nothing sounds any more, so the train must not run on when the stage is seen again
+        isPlayingEngine = false;
+        EngineAnimStopLoop();
+    }
+
+    public void SetActive(bool isActive) => objSelf?.SetActive(isActive);
+
+    /// <summary>The song position every track starts at: the end of the background's intro.</summary>
+    public static void SetStartTime()
+    {
+        IS_START_1ST_TIME = true;
+        int bg = BackgroundChanger.Instance != null ? BackgroundChanger.Instance.GetBGType() : -1;
+        switch (bg)
+        {
+            case 0:
+                START_TIME_1ST = 1.834f;
+                Hero.IS_1ST_TIME_START = true;
+                break;
+            case 1:
+                START_TIME_1ST = 4.5f;
+                break;
+            case 2:
+                START_TIME_1ST = 5.9f;
+                break;
+        }
+    }
+
+    public bool IsBGMusicPlayBtnRotateOn()
+    {
+        foreach (var s in adBgMusic)
+        {
+            var button = s.GetComponent<KeySoundSetting>();
+            if (button != null && !button.toggle) return true;
+        }
+        return false;
+    }
+
+    public void LoadKeyboardMusic()
+    {
+        foreach (var entry in keyboardClip)
+        {
+            if (entry.type != musicType) continue;
+            for (int j = 0; j < adKeyboard.Length; j++) adKeyboard[j].clip = entry.KeyboardMusic[j];
+            for (int j = 0; j < adBgMusic.Length; j++) adBgMusic[j].clip = entry.BgMusic[j];
+            return;
+        }
+    }
+
+    public void EngineAnimStartOne() => engineClass?.StartAnimOnesTrain();
+
+    public void EngineAnimStartLoop() => engineClass?.StartAnimOnesTrain();
+
+    public void EngineAnimStopLoop() => engineClass?.StopRotateTrain();
+
+    /// <summary>Bound to a tap on the engine: its whistle, and a puff.</summary>
+    public void EnginSoundPlay()
+    {
+        OnClickEvent.PlayClick();
+        if (engineSound != null && !engineSound.isPlaying) engineSound.Play();
+        EngineAnimStartOne();
+    }
+
+    public void EngineSoundOff() => engineSound?.Stop();
+}

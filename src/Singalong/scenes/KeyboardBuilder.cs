@@ -1,0 +1,61 @@
+using Singalong.Engine.Audio;
+using Singalong.Engine.Scene;
+
+/// <summary>
+/// Makes the keyboard music and the heroes' vocal tracks objects and fills their clip sets for the three songs
+/// from the asset paths; the train and the vocal buttons come from their own builders.
+/// </summary>
+public static class KeyboardBuilder
+{
+    public const string EnginePath = "Sound/Keyboard/Engine";
+    public static readonly MUSICTYPE[] Songs = { MUSICTYPE.Potato, MUSICTYPE.Twinkle, MUSICTYPE.Bus };
+    public static readonly string[] VocalFolders = { "Janet", "Marle", "Paolo", "Uga" };
+
+    /// <summary>Background track j (0-based) of a song.</summary>
+    public static string TrackPath(MUSICTYPE song, int j) => $"Sound/Keyboard/{song}/Track{j + 1}";
+
+    /// <summary>Key k (0-based) of a song.</summary>
+    public static string KeyPath(MUSICTYPE song, int k) => $"Sound/Keyboard/{song}/Key{k + 1}";
+
+    /// <summary>Hero h's vocal track of a song.</summary>
+    public static string VocalPath(MUSICTYPE song, int hero) => $"Sound/Keyboard/{song}/Vocal/{VocalFolders[hero]}";
+
+    public static KeyboardMusic NewKeyboard(Transform parent)
+    {
+        var go = SceneKit.Node("KeyboardMusic", parent);
+        return go.AddComponent<KeyboardMusic>();
+    }
+
+    public static CharacterSound NewVoices(Transform parent, Hero[] heroes)
+    {
+        var voices = SceneKit.Node("CharacterSound", parent).AddComponent<CharacterSound>();
+        voices.heroJanet = (HeroJanet)heroes[0];
+        voices.heroMarle = (HeroMarle)heroes[1];
+        voices.heroPaulo = (HeroPaulo)heroes[2];
+        voices.heroUga = (HeroUga)heroes[3];
+        return voices;
+    }
+
+    /// <summary>Hands the train's and the buttons' sources to the two objects and fills every song's clips.</summary>
+    public static void Wire(KeyboardMusic keyboard, CharacterSound voices, TrainBuilder.Train train, AudioSource[] vocalSources, GameObject musicalNotes)
+    {
+        keyboard.adBgMusic = train.Tracks;
+        keyboard.adKeyboard = train.Keys;
+        keyboard.engineSound = train.EngineSound;
+        keyboard.engineClass = train.Engine;
+        keyboard.objSelf = train.Group;
+        keyboard.keyboardClip = Songs.Select(song => new MusicKeyboard
+        {
+            type = song,
+            BgMusic = Enumerable.Range(0, train.Tracks.Length).Select(j => ClipCatalogue.Load(TrackPath(song, j))).ToArray(),
+            KeyboardMusic = Enumerable.Range(0, train.Keys.Length).Select(k => ClipCatalogue.Load(KeyPath(song, k))).ToArray(),
+        }).ToArray();
+        voices.adCharacterAudioSource = vocalSources;
+        voices.musicalNotes = musicalNotes;
+        voices.clips = Songs.Select(song => new CharacterSoundClips
+        {
+            type = song,
+            clip = Enumerable.Range(0, vocalSources.Length).Select(h => ClipCatalogue.Load(VocalPath(song, h))).ToArray(),
+        }).ToArray();
+    }
+}
