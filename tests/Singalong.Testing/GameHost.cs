@@ -24,6 +24,7 @@ public sealed class GameHost : IDisposable
     private readonly FrameDriver _driver;
     private readonly List<string> _log = new();
     private readonly List<NativeAlertRequest> _alerts = new();
+    private readonly List<AnalyticsRecord> _events = new();
     private readonly string? _tempDir;
     private double _audioDebt;
     private bool _disposed;
@@ -46,6 +47,8 @@ public sealed class GameHost : IDisposable
         StaticReset.SnapshotOrRestore();
         AnalyticsServices.Clear();
         AnalyticsServices.LogLines = true;
+        // the game keeps only its latest events; the host keeps every one of the run
+        if (options.RecordEvents) AnalyticsServices.Observer = r => { lock (_events) _events.Add(r); };
         Debug.WriteToStdErr = false;
         Debug.Sink = (level, text) => { lock (_log) _log.Add(level == LogLevel.Info ? text : level.ToString().ToLowerInvariant() + ": " + text); };
         ScreenInfo.SetSize(options.Width, options.Height);
@@ -124,12 +127,16 @@ public sealed class GameHost : IDisposable
     {
         get
         {
-            lock (AnalyticsServices.Recorded)
-                return AnalyticsServices.Recorded.Select(r => new HostEvent(r.Service, r.Name, r.Parameters)).ToList();
+            lock (_events)
+                return _events.Select(r => new HostEvent(r.Service, r.Name, r.Parameters)).ToList();
         }
     }
 
-    public void ClearEvents() => AnalyticsServices.Clear();
+    public void ClearEvents()
+    {
+        lock (_events) _events.Clear();
+        AnalyticsServices.Clear();
+    }
 
     // ---- the world outside: alerts, links, downloads ----
 
@@ -264,6 +271,7 @@ public sealed class GameHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         GameBoot.Shutdown();
+        AnalyticsServices.Observer = null;
         Debug.Sink = null;
         Debug.WriteToStdErr = true;
         if (_tempDir != null)

@@ -25,4 +25,6 @@ public sealed class GameHostOptions
     public bool NativeAlerts { get; set; } = true;
     /// <summary>The children's ad network SDK the game talks to; null: the one the game picks itself.</summary>
     public IKidsAdNetworkSdk? KidsAdSdk { get; set; }
+    /// <summary>Keep every analytics event of the run for <see cref="GameHost.Events"/> (a long benchmark turns it off).</summary>
+    public bool RecordEvents { get; set; } = true;
 }

@@ -35,7 +35,8 @@ public static class SkiaFrameRenderer
 
     public static void SavePng(string path, int width, int height, IReadOnlyList<DrawItem> items, Color clear)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
+            ?? throw new InvalidOperationException($"no memory for a {width}×{height} picture");
         Paint(surface.Canvas, items, clear);
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, 90);

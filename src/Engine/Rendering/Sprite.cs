@@ -25,6 +25,13 @@ public sealed class Sprite
     /// <summary>Bumps when the raster is redrawn, so backends re-upload their texture.</summary>
     public int Version { get; private set; }
     public const float PixelsPerUnit = 100f;
+    /// <summary>
+    /// Art is drawn for at most a 2160-pixel-high screen (about 530 MB of pictures); a larger window scales that up
+    /// rather than needing gigabytes.
+    /// </summary>
+    public const float MaxScale = 2f;
+    /// <summary>No one picture may take more than this; a larger one is drawn smaller and scaled up on screen.</summary>
+    internal static long MaxPictureBytes = 256L * 1024 * 1024;
 
     public Sprite(string name, float width, float height, Action<SKCanvas> draw, float pivotX = 0.5f, float pivotY = 0.5f)
     {
@@ -47,7 +54,7 @@ public sealed class Sprite
     /// <summary>The raster for the current window scale, drawing it if needed.</summary>
     public SKImage GetRaster()
     {
-        float scale = ScreenInfo.artScale;
+        float scale = Math.Min(ScreenInfo.artScale, MaxScale);
         lock (_gate)
         {
             if (_raster != null && (_rasterScale < 0 || MathF.Abs(_rasterScale - scale) < 0.02f)) return _raster;
@@ -64,7 +71,31 @@ public sealed class Sprite
     {
         int w = Math.Max(1, (int)MathF.Ceiling(Width * scale));
         int h = Math.Max(1, (int)MathF.Ceiling(Height * scale));
-        using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        long bytes = 4L * w * h;
+        if (bytes > MaxPictureBytes)
+        {
+            double k = Math.Sqrt((double)MaxPictureBytes / bytes);
+            int fitW = Math.Max(1, (int)(w * k)), fitH = Math.Max(1, (int)(h * k));
+            Core.Debug.LogWarning($"drawing '{name}' at {w}×{h} px would take {bytes >> 20} MB; drawn at {fitW}×{fitH} px instead");
+            w = fitW; h = fitH;
+        }
+        var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        // no memory for the picture: draw it smaller (it is scaled up on screen) rather than not at all
+        while (surface == null && (w > 1 || h > 1))
+        {
+            int askedW = w, askedH = h;
+            w = Math.Max(1, w / 2); h = Math.Max(1, h / 2);
+            surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+            if (surface != null) Core.Debug.LogWarning($"drawing '{name}' at {askedW}×{askedH} px found no memory; drawn at {w}×{h} px instead");
+        }
+        if (surface == null)
+        {
+            Core.Debug.LogError($"drawing '{name}' found no memory even for one pixel");
+            using var blank = new SKBitmap(1, 1);
+            blank.Erase(SKColors.Transparent);
+            return SKImage.FromBitmap(blank);
+        }
+        using var owned = surface;
         var c = surface.Canvas;
         c.Clear(SKColors.Transparent);
         c.Scale(w / Width, h / Height);

@@ -1,13 +1,24 @@
 using Singalong.Engine.Core;
 
 /// <summary>
-/// Stand-ins for the three outside analytics services. They keep every event in memory (the test host reads them)
-/// and write a log line; nothing leaves the machine.
+/// Stand-ins for the three outside analytics services. Each event becomes a log line and joins a short record of the
+/// latest events (bounded, so hours of play do not grow it); nothing leaves the machine. An observer (the test
+/// host) sees every event.
 /// </summary>
 public static class AnalyticsServices
 {
-    public static readonly List<AnalyticsRecord> Recorded = new();
+    /// <summary>How many of the latest events the record keeps.</summary>
+    public const int RecordCapacity = 256;
+    private static readonly Queue<AnalyticsRecord> Latest = new();
     public static bool LogLines = true;
+    /// <summary>Called with every event as it is recorded.</summary>
+    public static Action<AnalyticsRecord>? Observer;
+
+    /// <summary>Events recorded since the start of the run.</summary>
+    public static long Count { get; private set; }
+
+    /// <summary>The latest events, oldest first (at most <see cref="RecordCapacity"/>).</summary>
+    public static IReadOnlyList<AnalyticsRecord> Recorded { get { lock (Latest) return Latest.ToList(); } }
 
     public static EventService Events { get; } = new();
     public static HitTracker Hits { get; } = new();
@@ -15,12 +26,18 @@ public static class AnalyticsServices
 
     internal static void Record(AnalyticsRecord r)
     {
-        lock (Recorded) Recorded.Add(r);
+        lock (Latest)
+        {
+            if (Latest.Count == RecordCapacity) Latest.Dequeue();
+            Latest.Enqueue(r);
+            Count++;
+        }
+        Observer?.Invoke(r);
         if (LogLines)
             Debug.Log($"[analytics:{r.Service}] {r.Name}" + (r.Parameters.Count == 0 ? "" : " " + string.Join(", ", r.Parameters.Select(p => p.Key + "=" + p.Value))));
     }
 
-    public static void Clear() { lock (Recorded) Recorded.Clear(); Events.Reset(); }
+    public static void Clear() { lock (Latest) { Latest.Clear(); Count = 0; } Events.Reset(); }
 
     /// <summary>The event analytics service: named events with string parameters, started once with a key.</summary>
     public sealed class EventService

@@ -124,6 +124,20 @@ public class UsageAnalyticsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_game_keeps_only_its_latest_events_while_the_host_sees_every_one()
+    {
+        using var g = GameHost.Start();
+        g.ClearEvents();
+        for (int i = 0; i < 3000; i++) AnalyticsEventLogger.Instance.LogCustomEvent("BG Element Tap", i.ToString());
+        Assert.Equal(6000, AnalyticsServices.Count);
+        var kept = AnalyticsServices.Recorded;
+        Assert.Equal(AnalyticsServices.RecordCapacity, kept.Count);
+        Assert.Equal("2999", kept[^1].Parameters["category"]);
+        Assert.Equal(6000, g.Events.Count);
+        Assert.Equal(Enumerable.Range(0, 3000).Select(i => i.ToString()), g.Events.Where(e => e.Service == "events").Select(e => e.Parameters["Title"]));
+    }
+
     [Theory]
     [InlineData(0L, "0.00:00:00")]
     [InlineData(90061001L, "1.01:01:01.0010000")]
