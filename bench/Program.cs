@@ -16,6 +16,7 @@ public static class Program
         FrameWork.Report("busiest stage: city, queue playing, heroes dancing, celebration running, bus and car driving", FrameWork.BusiestStage, FrameWork.KeepBusy);
         FrameWork.Report("space: queue playing, heroes dancing, celebration running, the UFO flying", FrameWork.SpaceStage, FrameWork.KeepUfoFlying);
         Console.WriteLine("mixer: " + MixerBench.Run());
+        KeyboardBench.Report();
         Soak.Report(args.Length > 0 && double.TryParse(args[0], out var m) ? m : 60);
         Console.WriteLine($"peak memory (working set): {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):0} MB");
         return 0;
