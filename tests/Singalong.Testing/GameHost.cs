@@ -89,8 +89,30 @@ public sealed class GameHost : IDisposable
             _audioDebt += FrameTime * 48000;
             int n = (int)_audioDebt;
             _audioDebt -= n;
-            AudioSystem.RenderFrames(n);
+            if (_heard == null)
+            {
+                AudioSystem.RenderFrames(n);
+                continue;
+            }
+            var frame = new float[n * AudioMixer.Channels];
+            AudioSystem.RenderFrames(n, frame);
+            for (int k = 0; k < n; k++) _heard.Add(frame[k * AudioMixer.Channels]);
         }
+    }
+
+    // ---- listening ----
+
+    private List<float>? _heard;
+
+    /// <summary>From now on every frame's mixed output (after the limiter, one channel) is kept.</summary>
+    public void StartListening() => _heard = new List<float>();
+
+    /// <summary>What came out of the speakers since <see cref="StartListening"/>, at the mixer's rate.</summary>
+    public float[] StopListening()
+    {
+        var heard = _heard?.ToArray() ?? Array.Empty<float>();
+        _heard = null;
+        return heard;
     }
 
     /// <summary>Runs frames until that much game time has passed.</summary>

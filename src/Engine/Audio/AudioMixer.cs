@@ -9,6 +9,8 @@ public sealed class AudioMixer
 {
     public const int SampleRate = AudioClip.Rate;
     public const int Channels = 2;
+    /// <summary>Where the output limiter starts to act; ordinary play should stay below it.</summary>
+    public const float LimiterThreshold = SoftLimiter.Threshold;
     /// <summary>Start and stop fades (3 ms).</summary>
     internal const int FadeFrames = 144;
     /// <summary>A full-scale gain change takes this long (5 ms); smaller changes are quicker.</summary>

@@ -101,7 +101,18 @@ public static class EffectSounds
             FormantVoice.Render(p, syl, t, 0, 0.5f, (uint)(k + 3));
         }
         NoiseSweep(t, 0.5, 1.4, 1500, 2500, 0.7, 0.15f, 0xC4EEu, 0.3);
-        return Finish(b);
+        // the heroes' own jump cheers sound on top of this, so it is made that much softer: the moment as a whole
+        // then sits at the level of everything else
+        return Scale(Finish(b), CelebrationUnderCheers);
+    }
+
+    /// <summary>How far the celebration's fanfare sits below the effects level (a gain, about -5 dB).</summary>
+    public const float CelebrationUnderCheers = 0.56f;
+
+    private static float[] Scale(float[] b, float gain)
+    {
+        for (int i = 0; i < b.Length; i++) b[i] *= gain;
+        return b;
     }
 
     public static float[] SceneryTap(int id)

@@ -7,9 +7,18 @@ public static class HeroVoices
     private static VoiceSyllable S(double start, double len, double b, double from, double to, string text, float loud = 1f) =>
         new(start, len, b * from, b * to, text, loud);
 
+    /// <summary>
+    /// The voice a hero speaks and laughs in: the sung voice with the growl held light. A heavy growl weakens every
+    /// other pitch period, which leaves the strong ones as spikes; at the voices' loudness those reached the top of
+    /// the output.
+    /// </summary>
+    private static VoiceProfile Speaking(VoiceProfile p) => p with { Growl = Math.Min(p.Growl, SpokenGrowl) };
+
+    private const double SpokenGrowl = 0.15;
+
     public static float[]? Reaction(HeroType hero, string name)
     {
-        var p = VoiceProfile.For(hero);
+        var p = Speaking(VoiceProfile.For(hero));
         double b = p.BaseHz;
         var syl = new List<VoiceSyllable>();
         double length;
@@ -17,10 +26,12 @@ public static class HeroVoices
         switch (name)
         {
             case "Laughing":
+                // five hearty, nearly even "ha"s with short breaths between: a first "ha" far louder than the rest
+                // stood out as a spike above the laugh
                 for (int k = 0; k < 5; k++)
                 {
                     double f = 1.5 * Math.Pow(0.92, k);
-                    syl.Add(S(0.04 + 0.17 * k, 0.13, b, f, f * 0.9, "ha", 1f - 0.08f * k));
+                    syl.Add(S(0.04 + 0.17 * k, 0.155, b, f, f * 0.9, "ha", 1f - 0.03f * k));
                 }
                 length = 1.05;
                 break;
@@ -150,7 +161,7 @@ public static class HeroVoices
         var last = syl[^1];
         double length = Math.Max(1.1, last.Start + last.Length + 0.3);
         var buf = new float[(int)(length * SoundBank.SampleRate)];
-        FormantVoice.Render(VoiceProfile.For(who), syl, new MixTarget(buf), 0, 1f, (uint)(name.Length * 131 + 9));
+        FormantVoice.Render(Speaking(VoiceProfile.For(who)), syl, new MixTarget(buf), 0, 1f, (uint)(name.Length * 131 + 9));
         ClipTools.FadeEdges(buf, 0.006, 0.03);
         return ClipTools.Normalize(buf, LoudnessCategory.Voices);
     }

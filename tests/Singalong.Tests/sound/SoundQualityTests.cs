@@ -86,9 +86,32 @@ public class SoundQualityTests
     public void Clips_of_a_category_are_equally_loud_and_never_too_hot(string key, LoudnessCategory category)
     {
         var x = Get(key);
-        double db = 20 * Math.Log10(ClipTools.Rms(x) / ClipTools.TargetRms(category));
+        // the celebration's fanfare sits under the heroes' own jump cheers, which sound with it
+        double target = ClipTools.TargetRms(category) * (key == "celebration" ? EffectSounds.CelebrationUnderCheers : 1);
+        double db = 20 * Math.Log10(ClipTools.Rms(x) / target);
         Assert.InRange(db, -1.0, 1.0);
         Assert.True(ClipTools.Peak(x) <= 0.9f, $"{key} peaks at {ClipTools.Peak(x)}");
+        // voices reach their level without the soft knee that rounds off peaks above 0.7 (about -3 dBFS)
+        if (category == LoudnessCategory.Voices)
+            Assert.True(ClipTools.Peak(x) <= 0.708f, $"{key} peaks at {20 * Math.Log10(ClipTools.Peak(x)):F1} dBFS");
+    }
+
+    [Fact]
+    public void Loudness_weighs_brightness_and_ignores_pauses()
+    {
+        // fixtures: tones of four seconds, the first silentSeconds of them silent; a full-scale 1 kHz sine reads -3 LUFS
+        float[] Tone(double hz, double amp, int silentSeconds = 0)
+        {
+            var x = new float[Sr * 4];
+            for (int i = silentSeconds * Sr; i < x.Length; i++) x[i] = (float)(amp * Math.Sin(2 * Math.PI * hz * i / Sr));
+            return x;
+        }
+        Assert.InRange(ClipTools.Loudness(Tone(1000, 1.0)), -3.3, -2.7);
+        Assert.InRange(ClipTools.Loudness(Tone(1000, 0.1)), -23.3, -22.7);
+        // a second of silence before the tone hardly makes it quieter
+        Assert.InRange(ClipTools.Loudness(Tone(1000, 0.1, 1)) - ClipTools.Loudness(Tone(1000, 0.1)), -0.6, 0.1);
+        // the same level up at 4 kHz is heard louder than down at 100 Hz
+        Assert.True(ClipTools.Loudness(Tone(4000, 0.1)) > ClipTools.Loudness(Tone(100, 0.1)) + 3);
     }
 
     [Theory]
