@@ -55,6 +55,8 @@ public class GameEngineManeger : Behaviour
         if (stateEngine != GameEngineState.STATE_GAME_PLAY && old == GameEngineState.STATE_GAME_PLAY)
         {
             PlaySoundMenuBG();
+            KeyboardMusic.Insatnce?.Reset();
+            KeyboardMusic.Insatnce?.SetActive(false);
             musicFarm.MusicalNotePlayAndStop(0, false);
             menuSettings.SoundOnStopOnly();
             if (dragBottomPanel != null && dragBottomPanel.audioHero != null && dragBottomPanel.audioHero.isPlaying)
@@ -63,6 +65,7 @@ public class GameEngineManeger : Behaviour
         if (stateEngine == GameEngineState.STATE_GAME_PLAY && old != GameEngineState.STATE_GAME_PLAY)
         {
             StopSoundMenuBG();
+            KeyboardMusic.Insatnce?.SetActive(true);
             if (musicFarm.IsMusicPlay() && musicFarm.audioSourceTunlet.isPlaying)
                 musicFarm.MusicalNotePlayAndStop(musicFarm.GetCounterMusicPlay() - 1, true);
         }

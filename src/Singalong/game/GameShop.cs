@@ -14,5 +14,6 @@ public class GameShop : Behaviour
         if (gameEngineManeger.GetGameState() != GameEngineState.STATE_GAME_PLAY) return;
         gameEngineManeger.OnClicke_ChangeGameEngineState(GameEngineState.STATE_GAME_MENU_HOME);
         AnalyticsEventLogger.Instance.LogCustomEvent("Home Btn", "Select");
+        CharacterSound.Instance?.CharacterSoundStop();
     }
 }

@@ -50,6 +50,7 @@ public class CharacterSound : Behaviour
         var keyboard = KeyboardMusic.Insatnce;
         if (!KeyboardMusic.isPlaying)
         {
+            KeyboardMusic.PauseSongQueue();
             KeyboardMusic.isPlaying = true;
             KeyboardMusic.SetStartTime();
             OnClickMusicPlayHeroAnim();

@@ -93,8 +93,8 @@ public class Hero : Behaviour
     /// </summary>
     private bool ReadHeroClock(out int bgType)
     {
-        // TODO(keyboard music): add its song start offset START_TIME_1ST once it exists; 0 until then.
-        float t = Clock.time - (startTime + pauseTime);
+        // the keyboard's tracks start past the song's intro; the dance follows the same song position
+        float t = Clock.time - (startTime + pauseTime) + KeyboardMusic.START_TIME_1ST;
         bgType = backgroundChanger.GetBGType();
         float loop = LoopLength(bgType);
         if (loop <= 0f) return false;

@@ -45,6 +45,7 @@ public class KeyboardMusic : Behaviour
         var voices = CharacterSound.Instance;
         if (!isPlaying)
         {
+            PauseSongQueue();
             isPlaying = true;
             isPlayingEngine = true;
             SetStartTime();
@@ -84,6 +85,13 @@ public class KeyboardMusic : Behaviour
         source.Play();
         Insatnce.adKeyboard[no].GetComponent<KeySoundSetting>()?.StartAnimOnes();
         EngineAnimStartOne();
+    }
+
+    /// <summary>One song at a time: the keyboard starting from silence pauses a singing song queue (the newest choice wins).</summary>
+    internal static void PauseSongQueue()
+    {
+        var farm = GameEngineManeger.Instance()?.musicFarm;
+        if (farm != null && farm.IsMusicPlay()) farm.OnClickMusicPlay();
     }
 
     /// <summary>Starts every looping track and every key from silence, muted; the loops at the song's start position.</summary>

@@ -253,6 +253,8 @@ public class MusicFarm : Behaviour
             AnalyticsEventLogger.Instance.LogCustomEvent("Tunlet", "Pause");
             return;
         }
+        // one song at a time: the queue's lines over the keyboard's tracks would be the song at two places at once
+        if (KeyboardMusic.isPlaying) CharacterSound.Instance?.CharacterSoundStop();
         if (isPause)
         {
             TourCheckOnPlay();

@@ -62,12 +62,14 @@ public class BackgroundChanger : Behaviour
                 ftueManager.SetFTUEOff();
             }
         }
+        CharacterSound.Instance?.CharacterSoundStop();
         if (GameEngineManeger.isAdsEnable && !FTUEManager.isFirstTimeOpen) KidsAdNetworkManager.KidsAdsPlayVideo();
         bgType = bgTypein;
         SpriteChenger.Instace.SetSprites(bgTypein);
         panelBG.SetActive(false);
         panelBG = bgPanels[bgType];
         panelBG.SetActive(true);
+        if (bgTypein is >= 0 and <= 2) KeyboardMusic.Insatnce?.SetMusicType((MUSICTYPE)bgTypein);
         musicFarm.OnClickMusicClear(true);
         AnalyticsEventLogger.Instance.LogCustomEvent("BG Change", bgTypein.ToString(CultureInfo.InvariantCulture));
     }

@@ -7,18 +7,14 @@ using Singalong.Engine.Scene;
 /// </summary>
 public static class KeyboardBuilder
 {
-    public const string EnginePath = "Sound/Keyboard/Engine";
+    public const string EnginePath = KeyboardBand.EnginePath;
     public static readonly MUSICTYPE[] Songs = { MUSICTYPE.Potato, MUSICTYPE.Twinkle, MUSICTYPE.Bus };
-    public static readonly string[] VocalFolders = { "Janet", "Marle", "Paolo", "Uga" };
 
-    /// <summary>Background track j (0-based) of a song.</summary>
-    public static string TrackPath(MUSICTYPE song, int j) => $"Sound/Keyboard/{song}/Track{j + 1}";
+    public static string TrackPath(MUSICTYPE song, int j) => KeyboardBand.TrackPath((int)song, j);
 
-    /// <summary>Key k (0-based) of a song.</summary>
-    public static string KeyPath(MUSICTYPE song, int k) => $"Sound/Keyboard/{song}/Key{k + 1}";
+    public static string KeyPath(MUSICTYPE song, int k) => KeyboardBand.KeyPath((int)song, k);
 
-    /// <summary>Hero h's vocal track of a song.</summary>
-    public static string VocalPath(MUSICTYPE song, int hero) => $"Sound/Keyboard/{song}/Vocal/{VocalFolders[hero]}";
+    public static string VocalPath(MUSICTYPE song, int hero) => KeyboardBand.VocalPath((int)song, (HeroType)hero);
 
     public static KeyboardMusic NewKeyboard(Transform parent)
     {

@@ -8,12 +8,37 @@ using Singalong.Engine.Scene;
 /// </summary>
 public static class KeyboardLayout
 {
-    /// <summary>The eight instrument pictures in the order the background table picks them: each background's three
-    /// are its drums, its chords instrument and its lead.</summary>
+    /// <summary>
+    /// The eight instrument pictures in the order the background table picks them, so each disc shows the
+    /// instrument its track is played on.
+    /// </summary>
     public static ArtPiece[] InstrumentPictures()
     {
+        var pictures = new ArtPiece?[8];
+        for (int song = 0; song < 3; song++)
+        {
+            var (a, b, c) = SpriteChenger.PicturesFor(song)!.Value;
+            int[] slots = { a, b, c };
+            for (int track = 0; track < KeyboardBand.TrackCount; track++)
+                pictures[slots[track]] = Picture(KeyboardBand.Instrument(song, track));
+        }
+        // the table leaves one picture unused; a spare drum fills it
+        return pictures.Select(p => p ?? Picture(KeyboardInstrument.Drums)).ToArray();
+    }
+
+    public static ArtPiece Picture(KeyboardInstrument instrument)
+    {
         var p = InstrumentArt.Pictures(); // 0 star bell, 1 drum, 2 xylophone, 3 guitar, 4 trumpet, 5 maracas, 6 tambourine, 7 piano
-        return new[] { p[1], p[1], p[3], TrainArt.Ukulele(), p[4], p[2], p[7], p[0] };
+        return instrument switch
+        {
+            KeyboardInstrument.Drums => p[1],
+            KeyboardInstrument.Ukulele => TrainArt.Ukulele(),
+            KeyboardInstrument.Xylophone => p[2],
+            KeyboardInstrument.Piano => p[7],
+            KeyboardInstrument.Bells => p[0],
+            KeyboardInstrument.Guitar => p[3],
+            _ => p[4],
+        };
     }
 
     public static void Place(Transform stage, StageBuilder.Result r)

@@ -25,6 +25,9 @@ internal sealed class StageRig : IDisposable
         World = World.Create();
         Hero.heroType = HeroType.Janet;
         Hero.IS_1ST_TIME_START = false;
+        // the keyboard has not started in a fresh run, so the hero clock has no song offset yet
+        KeyboardMusic.START_TIME_1ST = 0f;
+        KeyboardMusic.isPlaying = false;
 
         // both stay switched off: the bar only asks the queue whether it plays
         var offStage = new GameObject("OffStage");
