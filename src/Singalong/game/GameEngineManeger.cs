@@ -1,8 +1,10 @@
+using System.Numerics;
 using Singalong.Engine.Audio;
 using Singalong.Engine.Camera;
 using Singalong.Engine.Input;
 using Singalong.Engine.Platform;
 using Singalong.Engine.Scene;
+using Singalong.Engine.Screen;
 using Singalong.Engine.UI;
 
 /// <summary>
@@ -41,10 +43,63 @@ public class GameEngineManeger : Behaviour
     protected override void Start()
     {
         audioSource = GetComponent<AudioSource>()!;
+        SetCameraAsPerAspectRatio();
         gameState = GameEngineState.STATE_GAME_MENU_HOME;
         foreach (var o in gameStateObject) o?.SetActive(false);
         gameObjectState?.SetActive(true);
+        SetTrainZoomAsPerAspectRatio();
         AnalyticsServices.Standard.LogAppOpen();
+    }
+
+    /// <summary>
+    /// The fitting tables are written in units 1.4958 times larger than the stage's (whose world is 100 reference
+    /// pixels a unit, so world and canvas line up at 16:9); camera sizes and scenery positions from them are
+    /// multiplied by this.
+    /// </summary>
+    public const float StageUnitsPerFitUnit = 5.4f / 3.61f;
+
+    /// <summary>Camera zoom by screen shape; a shape in no row keeps the scene's own size.</summary>
+    public static readonly IReadOnlyDictionary<string, float> CameraSizes = new Dictionary<string, float>
+    {
+        ["2:1"] = 3.6f, ["19:9"] = 3.6f, ["19.5:9"] = 3.6f, ["39:18"] = 3.6f,
+        ["16:9"] = 3.61f, ["17:10"] = 3.75f, ["16:10"] = 4f, ["8:5"] = 4f,
+        ["3:2"] = 4.26f, ["4:3"] = 4.79f, ["5:4"] = 5.1f,
+    };
+
+    /// <summary>Size of the train and the tutorial overlay by screen shape.</summary>
+    public static readonly IReadOnlyDictionary<string, float> TrainZooms = new Dictionary<string, float>
+    {
+        ["2:1"] = 1f, ["16:9"] = 1f, ["19:9"] = 1f, ["19.5:9"] = 1f, ["39:18"] = 1f,
+        ["17:10"] = 0.97f, ["16:10"] = 0.91f, ["8:5"] = 0.91f, ["3:2"] = 0.85f, ["4:3"] = 0.75f, ["5:4"] = 0.7f,
+    };
+
+    private static Vector2 ScreenSize => new(ScreenInfo.width, ScreenInfo.height);
+
+    public void SetCameraAsPerAspectRatio()
+    {
+        var label = AspectRatio.GetLabel(ScreenSize);
+        if (camera != null && CameraSizes.TryGetValue(label, out float size)) camera.orthographicSize = size * StageUnitsPerFitUnit;
+        if (txtAspectRation != null)
+        {
+            var r = AspectRatio.GetAspectRatio(ScreenSize);
+            txtAspectRation.text = "R = " + AspectRatio.Whole(r.X) + ":" + AspectRatio.Whole(r.Y)
+                + "     W:H = " + ScreenInfo.width + " : " + ScreenInfo.height;
+        }
+    }
+
+    public void SetTrainZoomAsPerAspectRatio()
+    {
+        if (!TrainZooms.TryGetValue(AspectRatio.GetLabel(ScreenSize), out float d)) return;
+        if (objTrainZoomOut != null)
+        {
+            var s = objTrainZoomOut.transform.localScale;
+            objTrainZoomOut.transform.localScale = new Vector3(d, d, s.Z);
+        }
+        if (objFTUEZoomOut != null)
+        {
+            var s = objFTUEZoomOut.transform.localScale;
+            objFTUEZoomOut.transform.localScale = new Vector3(d, s.Y, s.Z);
+        }
     }
 
     public GameEngineState GetGameState() => gameState;

@@ -3,8 +3,9 @@ public class StreetLight : BGChar
 {
     public override void ClickOnBGChar()
     {
-        // TODO(screen fitting): also refuse on 4:3 screens while the drop-down is open
         if (IsSounding()) return;
+        // on a 4:3 screen the light stays still while the drop-down is open
+        if (BGScaleElement.IS_4_3_ration && DropDownDriver.Instance != null && DropDownDriver.Instance.isOpen) return;
         AcceptTap();
     }
 }

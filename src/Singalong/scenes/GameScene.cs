@@ -54,6 +54,10 @@ public static class GameScene
         manager.menuExit = home.Exit;
         manager.dragBottomPanel = stage.BottomPanel;
         manager.camera = cam;
+        manager.objTrainZoomOut = stage.Train.Group;
+        StageFitBuilder.Build(screens.transform, stage,
+            (RectTransform)gate.selfObj.transform, (RectTransform)gate.menuOops.selfObj.transform,
+            (RectTransform)home.Settings.selfObj.transform, (RectTransform)home.Exit.selfObj.transform);
 
         home.Settings.listSound = new List<AudioSource?> { click };
         home.Settings.listSound.AddRange(stage.EffectSources);

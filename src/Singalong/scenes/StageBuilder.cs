@@ -31,6 +31,7 @@ public static class StageBuilder
         public DragBottomPanel BottomPanel = null!;
         public GameShop Shop = null!;
         public Hero[] Heroes = new Hero[4];
+        public GameObject HeroContainer = null!;
         public KeyboardMusic Keyboard = null!;
         public CharacterSound Voices = null!;
         public TrainBuilder.Train Train = null!;
@@ -83,8 +84,13 @@ public static class StageBuilder
         r.BgSound.backgroundChanger = r.BackgroundChanger;
         r.EffectSources.AddRange(new[] { r.BgSound.soundFarm, r.BgSound.soundThetor, r.BgSound.soundBathroom });
 
-        // heroes
-        for (int h = 0; h < 4; h++) r.Heroes[h] = BuildHero((HeroType)h, st, r);
+        // heroes, in a container the screen fitting moves down on 4:3 screens: its parent counts in reference
+        // pixels, the container itself in world units
+        var heroesRoot = SceneKit.Node("HeroesRoot", st);
+        heroesRoot.transform.localScale = new Vector3(0.01f, 0.01f, 1);
+        r.HeroContainer = SceneKit.Node("heroContener", heroesRoot.transform);
+        r.HeroContainer.transform.localScale = new Vector3(100, 100, 1);
+        for (int h = 0; h < 4; h++) r.Heroes[h] = BuildHero((HeroType)h, r.HeroContainer.transform, r);
         r.BackgroundChanger.hero = r.Heroes[0];
 
         // the instrument pictures sit on the train's discs; the keyboard objects are wired with the controls

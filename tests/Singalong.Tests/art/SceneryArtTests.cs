@@ -134,9 +134,11 @@ public class SceneryArtTests
     public void Backdrop_and_thumbnail_paint_a_full_opaque_picture(int bg)
     {
         var backdrop = BackgroundArt.Backdrop(bg);
-        Assert.Equal((2400f, 1080f), (backdrop.Width, backdrop.Height));
+        // the stage's 2400 × 1080 plus a bleed on every side for the widest and the tallest screens
+        Assert.Equal((2400f + 2 * BackgroundArt.BleedX, 1080f + 2 * BackgroundArt.BleedY), (backdrop.Width, backdrop.Height));
         using var big = Paint(backdrop, 0.1f);
-        foreach (var (x, y) in new[] { (0, 0), (239, 0), (0, 107), (239, 107), (120, 54) })
+        int w = big.Width - 1, h = big.Height - 1;
+        foreach (var (x, y) in new[] { (0, 0), (w, 0), (0, h), (w, h), (w / 2, h / 2), (w / 2, 0), (w / 2, h) })
             Assert.Equal(255, big.GetPixel(x, y).Alpha);
         var thumb = BackgroundArt.Thumbnail(bg);
         Assert.InRange(thumb.Width, 180, 260);

@@ -2,15 +2,37 @@ using SkiaSharp;
 
 /// <summary>
 /// The three painted stage backdrops (0 kitchen, 1 outer space, 2 city street) and their small
-/// pictures for the background choice buttons. Backdrops are 2400 × 1080 reference px so that
-/// windows wider than 16:9 stay covered; the tappable scenery is drawn separately on top.
+/// pictures for the background choice buttons. The stage is laid out on 2400 × 1080 reference px; each
+/// backdrop bleeds past that on every side (Full) so that the widest (2560 × 1080) and the tallest (5:4)
+/// screens the camera fits stay covered. The tappable scenery is drawn separately on top.
 /// </summary>
 public static class BackgroundArt
 {
     public const float Width = 2400, Height = 1080;
+    public const float BleedX = 120, BleedY = 250;
+    /// <summary>What a backdrop covers, in its layout's px: the layout plus the bleed.</summary>
+    internal static readonly SKRect Full = new(-BleedX, -BleedY, Width + BleedX, Height + BleedY);
     public const float ThumbWidth = 220, ThumbHeight = 140;
 
-    public static ArtPiece Backdrop(int bgType) => new($"Backdrop{bgType}", Width, Height, c => Paint(c, bgType));
+    public static ArtPiece Backdrop(int bgType) => new($"Backdrop{bgType}", Full.Width, Full.Height, c =>
+    {
+        c.Translate(BleedX, BleedY);
+        if (bgType == 1) SpaceBackdrop.DrawSky(c);
+        else Paint(c, bgType);
+    });
+
+    /// <summary>Top of the space ground piece, in layout px (a little above the horizon for its glowing rim).</summary>
+    internal const float SpaceLandTop = SpaceBackdrop.Horizon - 50;
+
+    /// <summary>The small planet's ground the heroes stand on in space, as its own piece over the sky.</summary>
+    public static ArtPiece SpaceLand() => new("SpaceLand", Full.Width, Full.Bottom - SpaceLandTop, c =>
+    {
+        c.Translate(BleedX, -SpaceLandTop);
+        SpaceBackdrop.Planet(c);
+    });
+
+    /// <summary>World y of the space ground piece's centre.</summary>
+    public static float SpaceLandCentreY => (540 - (SpaceLandTop + Full.Bottom) / 2) / 100f;
 
     public static ArtPiece Thumbnail(int bgType) => new($"BackdropThumb{bgType}", ThumbWidth, ThumbHeight, c =>
     {
@@ -51,8 +73,8 @@ public static class BackgroundArt
     /// <summary>The darker wash over the bottom strip, so the music buttons read well.</summary>
     internal static void FloorWash(SKCanvas c, SKColor color)
     {
-        var r = new SKRect(0, Y(-2.3f), Width, Height);
+        var r = new SKRect(Full.Left, Y(-2.3f), Full.Right, Height);
         using var p = SceneryPaint.Vertical(r, color.WithAlpha(0), color);
-        c.DrawRect(r, p);
+        c.DrawRect(new SKRect(r.Left, r.Top, r.Right, Full.Bottom), p);
     }
 }

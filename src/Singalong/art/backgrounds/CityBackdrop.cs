@@ -25,7 +25,7 @@ internal static class CityBackdrop
     static void Sky(SKCanvas c)
     {
         var r = new SKRect(0, 0, Width, Y(BuildingBase));
-        using (var p = Vertical(r, Hex(0x5EC4FF), Hex(0xD6F3FF))) c.DrawRect(r, p);
+        using (var p = Vertical(r, Hex(0x5EC4FF), Hex(0xD6F3FF))) c.DrawRect(new SKRect(Full.Left, Full.Top, Full.Right, r.Bottom), p);
         Glow(c, 300, 90, 230, Hex(0xFFF6B0, 200));
         Ball(c, 300, 90, 62, Hex(0xFFF27A), Hex(0xFFC21F), 6);
         foreach (var (x, y, s) in new[] { (700f, 70f, 1.1f), (1500f, 50f, 0.9f), (2050f, 110f, 1.2f), (1100f, 140f, 0.7f) })
@@ -48,7 +48,7 @@ internal static class CityBackdrop
         var rng = new Random(11);
         using var f = Solid(Hex(0xA8BCEB));
         using var w = Solid(Hex(0xC9D8F7));
-        for (var x = -20f; x < Width;)
+        for (var x = Full.Left - 20; x < Full.Right;)
         {
             var bw = 120 + rng.Next(100);
             var top = 120 + rng.Next(110);
@@ -70,8 +70,8 @@ internal static class CityBackdrop
         var widths = new[] { 300f, 260f, 340f, 280f, 320f, 250f, 310f, 290f, 330f };
         var tops = new[] { 70f, 150f, 40f, 120f, 80f, 160f, 60f, 130f, 90f };
         var baseY = Y(BuildingBase);
-        var x = -30f;
-        for (var i = 0; x < Width; i++)
+        var x = Full.Left - 30;
+        for (var i = 0; x < Full.Right; i++)
         {
             var bw = widths[i % widths.Length];
             var top = tops[i % tops.Length];
@@ -116,29 +116,29 @@ internal static class CityBackdrop
 
     static void FarPavement(SKCanvas c)
     {
-        var r = new SKRect(0, Y(BuildingBase), Width, Y(RoadTop));
+        var r = new SKRect(Full.Left, Y(BuildingBase), Full.Right, Y(RoadTop));
         using (var p = Vertical(r, Hex(0xF2E6D2), Hex(0xE0CFB4))) c.DrawRect(r, p);
         using var seam = Stroke(3, Hex(0xB89E7E, 140));
-        for (var x = 0f; x < Width; x += 90) c.DrawLine(x, r.Top, x - 10, r.Bottom - 10, seam);
+        for (var x = r.Left; x < r.Right; x += 90) c.DrawLine(x, r.Top, x - 10, r.Bottom - 10, seam);
         Kerb(c, Y(RoadTop) - 10);
     }
 
     static void Kerb(SKCanvas c, float top)
     {
-        var r = new SKRect(-10, top, Width + 10, top + 12);
+        var r = new SKRect(Full.Left - 10, top, Full.Right + 10, top + 12);
         using (var p = Vertical(r, Hex(0xFFFFFF), Hex(0xC9C3D8))) c.DrawRect(r, p);
         using var s = Stroke(4);
-        c.DrawLine(0, top, Width, top, s);
-        c.DrawLine(0, top + 12, Width, top + 12, s);
+        c.DrawLine(Full.Left, top, Full.Right, top, s);
+        c.DrawLine(Full.Left, top + 12, Full.Right, top + 12, s);
     }
 
     static void Road(SKCanvas c)
     {
-        var r = new SKRect(0, Y(RoadTop) + 2, Width, Y(RoadBottom));
+        var r = new SKRect(Full.Left, Y(RoadTop) + 2, Full.Right, Y(RoadBottom));
         using (var p = Vertical(r, Hex(0x6A6F8C), Hex(0x4E5270))) c.DrawRect(r, p);
         using var dash = Stroke(9, Hex(0xFFF2B0));
         dash.PathEffect = SKPathEffect.CreateDash(new[] { 70f, 50f }, 0);
-        c.DrawLine(0, Y(Divider), Width, Y(Divider), dash);
+        c.DrawLine(Full.Left + 10, Y(Divider), Full.Right, Y(Divider), dash);
         // zebra crossing in the middle
         using var zebra = Solid(Hex(0xFFFFFF, 215));
         for (var y = r.Top + 8; y < r.Bottom - 10; y += 22)
@@ -149,24 +149,24 @@ internal static class CityBackdrop
     static void NearPavement(SKCanvas c)
     {
         var top = Y(RoadBottom) + 12;
-        var r = new SKRect(0, top, Width, Height);
-        using (var p = Vertical(r, new[] { Hex(0xF4E9D8), Hex(0xE9D9C0), Hex(0xD9C4A4) }, new[] { 0f, 0.6f, 1f })) c.DrawRect(r, p);
+        var r = new SKRect(Full.Left, top, Full.Right, Full.Bottom);
+        using (var p = Vertical(new SKRect(0, top, Width, Height), new[] { Hex(0xF4E9D8), Hex(0xE9D9C0), Hex(0xD9C4A4) }, new[] { 0f, 0.6f, 1f })) c.DrawRect(r, p);
         // paving stones, bigger as they come nearer
         using var seam = Stroke(3, Hex(0xB89E7E, 120));
         var rows = new List<float>();
-        for (float y = top, h = 40; y < Height; y += h, h *= 1.22f) rows.Add(y);
+        for (float y = top, h = 40; y < Full.Bottom + 200; y += h, h *= 1.22f) rows.Add(y);
         for (var i = 1; i < rows.Count; i++)
         {
-            c.DrawLine(0, rows[i], Width, rows[i], seam);
+            c.DrawLine(r.Left, rows[i], r.Right, rows[i], seam);
             var w = 90 + i * 28f;
-            for (var x = (i % 2) * w / 2; x < Width; x += w) c.DrawLine(x, rows[i - 1], x, rows[i], seam);
+            for (var x = (i % 2) * w / 2 - 2 * w; x < r.Right; x += w) c.DrawLine(x, rows[i - 1], x, rows[i], seam);
         }
         // a green verge with flowers at the back edge
-        var verge = new SKRect(-10, top, Width + 10, top + 30);
+        var verge = new SKRect(Full.Left - 10, top, Full.Right + 10, top + 30);
         using (var g = Vertical(verge, Hex(0x9BEA6A), Hex(0x5CC24E))) c.DrawRect(verge, g);
-        using (var s = Stroke(4)) c.DrawLine(0, verge.Bottom, Width, verge.Bottom, s);
+        using (var s = Stroke(4)) c.DrawLine(Full.Left, verge.Bottom, Full.Right, verge.Bottom, s);
         var rng = new Random(5);
-        for (var x = 30f; x < Width; x += 70 + rng.Next(60))
+        for (var x = Full.Left + 30; x < Full.Right; x += 70 + rng.Next(60))
         {
             var col = new[] { 0xFF6A8AU, 0xFFE45CU, 0xFFFFFFU, 0xB58CFFU }[rng.Next(4)];
             var fy = top + 12 + rng.Next(10);

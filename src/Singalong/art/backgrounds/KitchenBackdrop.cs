@@ -23,14 +23,14 @@ internal static class KitchenBackdrop
 
     static void Wall(SKCanvas c)
     {
-        var r = new SKRect(0, 0, Width, Y(0.9f));
-        using (var p = Vertical(r, Hex(0xFFF1B8), Hex(0xFFD98C))) c.DrawRect(r, p);
+        var r = new SKRect(Full.Left, Full.Top, Full.Right, Y(0.9f));
+        using (var p = Vertical(new SKRect(0, 0, Width, r.Bottom), Hex(0xFFF1B8), Hex(0xFFD98C))) c.DrawRect(r, p);
         // soft wallpaper stripes and dots
         using var stripe = Solid(Hex(0xFFFFFF, 55));
-        for (var x = 0f; x < Width; x += 120) c.DrawRect(x, 0, 46, r.Bottom, stripe);
+        for (var x = -120f; x < Full.Right; x += 120) c.DrawRect(x, r.Top, 46, r.Height, stripe);
         using var dot = Solid(Hex(0xFFA860, 60));
-        for (var y = 40f; y < r.Bottom - 20; y += 90)
-            for (var x = (y / 90 % 2 < 1 ? 83f : 23f); x < Width; x += 120)
+        for (var y = 40f - 270; y < r.Bottom - 20; y += 90)
+            for (var x = (y / 90 % 2 < 1 ? 83f : 23f) - 240; x < Full.Right; x += 120)
                 c.DrawCircle(x, y, 7, dot);
     }
 
@@ -207,19 +207,19 @@ internal static class KitchenBackdrop
 
     static void Tiles(SKCanvas c)
     {
-        var r = new SKRect(0, Y(0.9f), Width, Y(-0.3f));
+        var r = new SKRect(-180, Y(0.9f), Full.Right, Y(-0.3f));
         using (var p = Solid(Hex(0xFFFFFF))) c.DrawRect(r, p);
         using var tile = Solid(Hex(0x7FD6D0));
         using var tile2 = Solid(Hex(0xBDEFEA));
         const float s = 60;
         for (var y = r.Top; y < r.Bottom; y += s)
-            for (var x = 0f; x < Width; x += s)
+            for (var x = r.Left; x < r.Right; x += s)
             {
-                var odd = ((int)(x / s) + (int)((y - r.Top) / s)) % 2 == 1;
+                var odd = ((int)((x - r.Left) / s) + (int)((y - r.Top) / s)) % 2 == 1;
                 c.DrawRoundRect(new SKRect(x + 3, y + 3, x + s - 3, y + s - 3), 8, 8, odd ? tile : tile2);
             }
         using var edge = Stroke(6);
-        c.DrawLine(0, r.Top, Width, r.Top, edge);
+        c.DrawLine(r.Left, r.Top, r.Right, r.Top, edge);
     }
 
     static void Counter(SKCanvas c)
@@ -228,10 +228,10 @@ internal static class KitchenBackdrop
         var front = Y(-0.48f);
         var floor = Y(-1.8f);
         // cupboards
-        var body = new SKRect(-10, front, Width + 10, floor);
+        var body = new SKRect(Full.Left - 10, front, Full.Right + 10, floor);
         using (var p = Vertical(body, Hex(0x7CC7F2), Hex(0x3E8FD0))) c.DrawRect(body, p);
         using (var s = Stroke(6)) c.DrawRect(body, s);
-        for (var x = 40f; x < Width; x += 240)
+        for (var x = 40f - 240; x < Full.Right; x += 240)
         {
             if (x > X(8.5f) - 220 && x < X(8.5f) + 60) continue; // the stove stands here
             var door = new SKRect(x, front + 30, x + 200, floor - 26);
@@ -241,12 +241,12 @@ internal static class KitchenBackdrop
         }
         Stove(c, X(8.5f), front, floor);
         // kick board
-        var kick = new SKRect(-10, floor, Width + 10, floor + 26);
+        var kick = new SKRect(Full.Left - 10, floor, Full.Right + 10, floor + 26);
         using (var k = Vertical(kick, Hex(0x2F6FA8), Hex(0x25578A))) c.DrawRect(kick, k);
         // worktop
-        Box(c, new SKRect(-20, top, Width + 20, front + 6), 10, Hex(0xFFE3C2), Hex(0xE2A873), 6);
+        Box(c, new SKRect(Full.Left - 20, top, Full.Right + 20, front + 6), 10, Hex(0xFFE3C2), Hex(0xE2A873), 6);
         using var gleam = Solid(Hex(0xFFFFFF, 90));
-        c.DrawRect(0, top + 6, Width, 6, gleam);
+        c.DrawRect(Full.Left, top + 6, Full.Width, 6, gleam);
     }
 
     static void Stove(SKCanvas c, float x, float front, float floor)
@@ -264,17 +264,17 @@ internal static class KitchenBackdrop
 
     static void Floor(SKCanvas c)
     {
-        var r = new SKRect(0, Y(-1.8f) + 26, Width, Height);
-        using (var p = Vertical(r, Hex(0xE8A66A), Hex(0xC97B45))) c.DrawRect(r, p);
+        var r = new SKRect(Full.Left, Y(-1.8f) + 26, Full.Right, Height);
+        using (var p = Vertical(r, Hex(0xE8A66A), Hex(0xC97B45))) c.DrawRect(new SKRect(r.Left, r.Top, r.Right, Full.Bottom), p);
         using var seam = Stroke(3, Hex(0x9E5A2E, 120));
-        var rows = new[] { r.Top + 36, r.Top + 90, r.Top + 160, r.Top + 250, r.Top + 360 };
+        var rows = new[] { r.Top + 36, r.Top + 90, r.Top + 160, r.Top + 250, r.Top + 360, r.Top + 490, r.Top + 640 };
         var prev = r.Top;
         for (var i = 0; i < rows.Length; i++)
         {
             var y = rows[i];
-            c.DrawLine(0, y, Width, y, seam);
+            c.DrawLine(r.Left, y, r.Right, y, seam);
             var step = 260 + i * 60;
-            for (var x = (i % 2) * step / 2f; x < Width; x += step) c.DrawLine(x, prev, x, y, seam);
+            for (var x = (i % 2) * step / 2f - step; x < r.Right; x += step) c.DrawLine(x, prev, x, y, seam);
             prev = y;
         }
         // a round rug under the stage line keeps the bottom calm

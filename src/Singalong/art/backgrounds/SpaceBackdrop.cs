@@ -8,20 +8,26 @@ using static SceneryPaint;
 /// </summary>
 internal static class SpaceBackdrop
 {
-    const float Horizon = 690, PlanetRadius = 9000;
+    internal const float Horizon = 690, PlanetRadius = 9000;
 
     public static void Draw(SKCanvas c)
     {
+        DrawSky(c);
+        Planet(c);
+    }
+
+    /// <summary>Sky and stars only: the planet's ground is its own piece that can be stretched on wide screens.</summary>
+    public static void DrawSky(SKCanvas c)
+    {
         Sky(c);
         Stars(c);
-        Planet(c);
     }
 
     static void Sky(SKCanvas c)
     {
         var r = new SKRect(0, 0, Width, Height);
         using (var p = Vertical(r, new[] { Hex(0x0B0A36), Hex(0x23186A), Hex(0x5A2C8E), Hex(0x9A4FB0) }, new[] { 0f, 0.4f, 0.68f, 0.8f }))
-            c.DrawRect(r, p);
+            c.DrawRect(Full, p);
         Glow(c, 420, 300, 460, Hex(0xFF6FD8, 70));
         Glow(c, 640, 180, 260, Hex(0xFFA0E8, 45));
         Glow(c, 1800, 250, 520, Hex(0x3FE0D0, 55));
@@ -35,18 +41,18 @@ internal static class SpaceBackdrop
         var rng = new Random(7);
         var tints = new[] { Hex(0xFFFFFF), Hex(0xFFF4C2), Hex(0xCFE6FF), Hex(0xFFD6F4) };
         using var dot = Solid(SKColors.White);
-        for (var i = 0; i < 320; i++)
+        for (var i = 0; i < 420; i++)
         {
-            var x = (float)rng.NextDouble() * Width;
-            var y = (float)rng.NextDouble() * (Horizon - 20);
+            var x = Full.Left + (float)rng.NextDouble() * Full.Width;
+            var y = Full.Top + (float)rng.NextDouble() * (Horizon - 20 - Full.Top);
             var r = 1.2f + (float)rng.NextDouble() * 2.6f;
             dot.Color = tints[rng.Next(tints.Length)].WithAlpha((byte)rng.Next(140, 256));
             c.DrawCircle(x, y, r, dot);
         }
         for (var i = 0; i < 30; i++)
         {
-            var x = (float)rng.NextDouble() * Width;
-            var y = 20 + (float)rng.NextDouble() * (Horizon - 80);
+            var x = Full.Left + (float)rng.NextDouble() * Full.Width;
+            var y = Full.Top + 20 + (float)rng.NextDouble() * (Horizon - 80 - Full.Top);
             var s = 8 + (float)rng.NextDouble() * 12;
             Glow(c, x, y, s * 2.2f, Hex(0xFFFFFF, 70));
             using var sparkle = Star(x, y, s, s * 0.22f, 4, 0.1f);
@@ -61,7 +67,7 @@ internal static class SpaceBackdrop
         return Horizon + PlanetRadius - MathF.Sqrt(PlanetRadius * PlanetRadius - dx * dx);
     }
 
-    static void Planet(SKCanvas c)
+    internal static void Planet(SKCanvas c)
     {
         var centre = new SKPoint(Width / 2, Horizon + PlanetRadius);
         using (var rim = Stroke(26, Hex(0x9FF3FF, 70))) c.DrawCircle(centre, PlanetRadius + 8, rim);
