@@ -1,25 +1,29 @@
+using System.Collections.Concurrent;
+
 /// <summary>
 /// Every sound of the game on request: mono float PCM at 48 kHz, rendered the first time it is asked for and kept.
-/// Not thread-safe; call from the main thread.
+/// Safe from any thread: the start-up warm-up renders on a worker while the game thread asks for sounds. Each sound
+/// is rendered once; a second caller asking while it is being made waits for it instead of making it again.
 /// </summary>
 public static class SoundBank
 {
     public const int SampleRate = 48000;
 
-    private static readonly Dictionary<string, float[]?> cache = new();
+    private static readonly ConcurrentDictionary<string, Lazy<float[]?>> cache = new();
 
     private static readonly string[] heroFolders = { "Janet", "Marle", "Paolo", "Uga" };
     private static readonly string[] songFolders = { "Farm", "Theater", "Bathroom" };
 
     private static float[]? Cached(string key, Func<float[]?> make)
     {
-        lock (cache)
+        var entry = cache.GetOrAdd(key, _ => new Lazy<float[]?>(make, LazyThreadSafetyMode.ExecutionAndPublication));
+        try { return entry.Value; }
+        catch
         {
-            if (cache.TryGetValue(key, out var clip)) return clip;
+            // a failed render is not kept: the next caller tries again
+            cache.TryRemove(new KeyValuePair<string, Lazy<float[]?>>(key, entry));
+            throw;
         }
-        var made = make();
-        lock (cache) cache[key] = made;
-        return made;
     }
 
     /// <summary>Line 1..10 (kitchen), 1..6 (space) or 1..8 (city) sung by a hero over a soft band; null outside.</summary>
@@ -175,7 +179,7 @@ public static class SoundBank
     /// <summary>Drops every rendered clip (a fresh start for tests and a memory valve).</summary>
     public static void ClearCache()
     {
-        lock (cache) cache.Clear();
+        cache.Clear();
         lock (keyboardTracks) keyboardTracks.Clear();
     }
 }

@@ -73,6 +73,36 @@ public class ClipCatalogueTests : IDisposable
         Assert.Empty(ClipCatalogue.Paths);
     }
 
+    [Fact]
+    public void AClipBeingMadeOnAWorkerBlocksNoOtherLoadAndIsMadeOnceForEveryCaller()
+    {
+        using var making = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        int made = 0;
+        ClipCatalogue.Register("Sound/Music/Menu", () =>
+        {
+            Interlocked.Increment(ref made);
+            making.Set();
+            if (!release.Wait(TimeSpan.FromSeconds(10))) throw new TimeoutException("never released");
+            return TestClips.Dc(0.1f);
+        });
+        ClipCatalogue.Register("Sound/UI/Click", () => TestClips.Dc(0.01f));
+
+        var worker = Task.Run(() => ClipCatalogue.Load("Sound/Music/Menu"));
+        Assert.True(making.Wait(TimeSpan.FromSeconds(10)));
+        var second = Task.Run(() => ClipCatalogue.Load("Sound/Music/Menu"));
+        // the game thread's click is not held up by the long clip
+        Assert.NotNull(ClipCatalogue.Load("Sound/UI/Click"));
+        Assert.True(ClipCatalogue.Exists("Sound/Music/Menu"));
+        Assert.False(worker.IsCompleted);
+
+        release.Set();
+        Assert.True(Task.WaitAll(new Task[] { worker, second }, TimeSpan.FromSeconds(10)));
+        Assert.Same(worker.Result, second.Result);
+        Assert.Same(worker.Result, ClipCatalogue.Load("Sound/Music/Menu"));
+        Assert.Equal(1, made);
+    }
+
     [Theory]
     [InlineData(48000, 480)]
     [InlineData(24000, 960)]

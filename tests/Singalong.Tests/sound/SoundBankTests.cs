@@ -26,6 +26,18 @@ public class SoundBankTests
         }
     }
 
+    [Fact]
+    public void A_sound_asked_for_by_several_threads_at_once_is_made_once_and_shared()
+    {
+        SoundBank.ClearCache();
+        using var go = new ManualResetEventSlim();
+        var asks = Enumerable.Range(0, 6).Select(_ => Task.Run(() => { go.Wait(); return SoundBank.Ambience(2); })).ToArray();
+        go.Set();
+        Assert.True(Task.WaitAll(asks, TimeSpan.FromSeconds(60)));
+        Assert.All(asks, t => Assert.Same(asks[0].Result, t.Result));
+        Assert.Same(asks[0].Result, SoundBank.Ambience(2));
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(0, 11)]
