@@ -71,7 +71,7 @@ public static class FrameWork
         setUp(game);
         var driver = game.Driver;
         // warm up: let the runtime finish compiling the hot paths (tiered compilation) before measuring
-        for (int i = 0; i < 900; i++) { driver!.Frame(GameHost.FrameTime); driver.BuildDrawList(); Singalong.Engine.Audio.AudioSystem.RenderFrames(800); keepBusy?.Invoke(game); }
+        for (int i = 0; i < 900; i++) { driver!.Frame(GameHost.FrameTime); driver.BuildDrawList(); game.PullAudio(800); keepBusy?.Invoke(game); }
         const int frames = 3000;
         var times = new double[frames];
         var sw = new Stopwatch();
@@ -82,7 +82,7 @@ public static class FrameWork
             driver.BuildDrawList();
             sw.Stop();
             times[i] = sw.Elapsed.TotalMilliseconds;
-            Singalong.Engine.Audio.AudioSystem.RenderFrames(800);
+            game.PullAudio(800);
             keepBusy?.Invoke(game);
         }
         Array.Sort(times);

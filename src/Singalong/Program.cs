@@ -45,7 +45,7 @@ public static class Program
         {
             var driver = GameBoot.Boot(new GameBootOptions
             {
-                DataDirectory = parsed.DataDirectory, WithAudioDevice = true, WarmUpArt = true,
+                DataDirectory = parsed.DataDirectory, AudioOutput = SdlAudio.Open, WarmUpArt = true,
                 PromoServer = parsed.PromoServer, DemoAds = parsed.DemoAds,
             });
             runner.Run(driver, StartupReport.PerFrame(runner));

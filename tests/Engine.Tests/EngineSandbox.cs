@@ -15,6 +15,7 @@ internal sealed class EngineSandbox : IDisposable
     private readonly List<(LogLevel level, string text)> _log = new();
 
     public World World { get; }
+    public FrameDriver Driver { get; }
     public IReadOnlyList<(LogLevel level, string text)> Log => _log;
 
     public EngineSandbox(int width = 1920, int height = 1080)
@@ -23,6 +24,7 @@ internal sealed class EngineSandbox : IDisposable
         ScreenInfo.ResetTo(width, height);
         Probe.Journal.Clear();
         World = World.Create();
+        Driver = new FrameDriver(World);
         _oldSink = Debug.Sink;
         _oldStdErr = Debug.WriteToStdErr;
         Debug.WriteToStdErr = false;
@@ -37,12 +39,8 @@ internal sealed class EngineSandbox : IDisposable
         World.LoadSceneNow(name);
     }
 
-    /// <summary>One frame as the backends run it: the input gathered so far becomes this frame's, then the world ticks.</summary>
-    public void Frame(double dt = Dt)
-    {
-        GameInput.BeginFrame();
-        World.Tick(dt);
-    }
+    /// <summary>One frame as the backends run it.</summary>
+    public void Frame(double dt = Dt) => Driver.Frame(dt);
 
     public void Frames(int n, double dt = Dt)
     {

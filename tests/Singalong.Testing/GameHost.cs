@@ -1,5 +1,6 @@
 using System.Numerics;
 using Singalong.Engine.Audio;
+using Singalong.Engine.Backends.Headless;
 using Singalong.Engine.Camera;
 using Singalong.Engine.Core;
 using Singalong.Engine.Input;
@@ -26,6 +27,7 @@ public sealed class GameHost : IDisposable
     private readonly List<NativeAlertRequest> _alerts = new();
     private readonly List<AnalyticsRecord> _events = new();
     private readonly string? _tempDir;
+    private HeadlessAudio? _audio;
     private double _audioDebt;
     private bool _disposed;
 
@@ -57,7 +59,7 @@ public sealed class GameHost : IDisposable
             DataDirectory = DataDirectory,
             Seed = options.Seed,
             UtcStart = options.UtcStart ?? DateTime.UtcNow,
-            WithAudioDevice = false,
+            AudioOutput = mixer => _audio = new HeadlessAudio(mixer),
             PromoServer = options.PromoServer,
             DemoAds = options.DemoAds,
             KidsAdSdk = options.KidsAdSdk,
@@ -91,14 +93,17 @@ public sealed class GameHost : IDisposable
             _audioDebt -= n;
             if (_heard == null)
             {
-                AudioSystem.RenderFrames(n);
+                PullAudio(n);
                 continue;
             }
             var frame = new float[n * AudioMixer.Channels];
-            AudioSystem.RenderFrames(n, frame);
+            PullAudio(n, frame);
             for (int k = 0; k < n; k++) _heard.Add(frame[k * AudioMixer.Channels]);
         }
     }
+
+    /// <summary>Pulls that many audio frames from the mixer, as the device would (copied out, interleaved stereo, when given a buffer).</summary>
+    public void PullAudio(int frames, float[]? capture = null) => _audio!.Pull(frames, capture);
 
     // ---- listening ----
 

@@ -1,22 +1,19 @@
-using Singalong.Engine.Backends.Headless;
-using Singalong.Engine.Backends.Sdl;
-using Singalong.Engine.Scene;
-
 namespace Singalong.Engine.Audio;
 
 /// <summary>
-/// The one mixer and its output. Commands of a frame reach the mixer together at the end of the frame
-/// (<see cref="World.AfterFrame"/>).
+/// The one mixer and its output. The output is handed in by whoever starts the engine (the window's device, the
+/// test host's pull sink), as the window is; the engine itself names no backend. The commands of a frame reach the
+/// mixer together when the frame driver commits them at the end of the frame.
 /// </summary>
 public static class AudioSystem
 {
     private static volatile AudioMixer _mixer = new();
     private static IAudioOutput? _output;
-    private static readonly HeadlessAudio Pull = new();
-
-    static AudioSystem() => Hook();
 
     public static AudioMixer Mixer => _mixer;
+
+    /// <summary>Where the mix goes now; null when no output was given.</summary>
+    public static IAudioOutput? Output => _output;
 
     public static float MasterVolume
     {
@@ -31,45 +28,26 @@ public static class AudioSystem
     public static bool HasDevice => _output?.IsDevice ?? false;
 
     /// <summary>
-    /// Starts the audio of a run: a fresh mixer (nothing of an earlier run keeps sounding) and its output, the SDL
-    /// playback device or the null sink that <see cref="RenderFrames"/> pulls.
+    /// Starts the audio of a run: a fresh mixer (nothing of an earlier run keeps sounding) and its output, made by
+    /// the factory from a way to reach the current mixer. Without a factory the mix goes nowhere.
     /// </summary>
-    public static void Init(bool withDevice)
+    public static void Init(Func<Func<AudioMixer>, IAudioOutput>? openOutput)
     {
         Shutdown();
         Reset();
-        _output = withDevice ? SdlAudio.Open(() => _mixer) : Pull;
+        _output = openOutput?.Invoke(() => _mixer);
     }
 
     public static void Shutdown()
     {
         var o = _output;
         _output = null;
-        if (o != null && o != Pull) o.Dispose();
+        o?.Dispose();
     }
 
     /// <summary>A fresh mixer (master and group volumes back to 1), as at the start of a new run.</summary>
-    public static void Reset()
-    {
-        _mixer = new AudioMixer();
-        Hook();
-    }
+    public static void Reset() => _mixer = new AudioMixer();
 
-    /// <summary>Pulls that many frames from the mixer, as a device would; copies them out when given a buffer.</summary>
-    public static void RenderFrames(int frames, float[]? capture = null)
-    {
-        // the pull runs between frames on the game thread, so anything still queued belongs to the frame just ended
-        _mixer.Commit();
-        Pull.Pull(_mixer, frames, capture);
-    }
-
-    /// <summary>Hands the frame's queued commands to the mixer now (the end of frame does this by itself).</summary>
+    /// <summary>Hands the frame's queued commands to the mixer: the last phase of a frame.</summary>
     internal static void CommitFrame() => _mixer.Commit();
-
-    private static void Hook()
-    {
-        // idempotent, and survives a host that cleared the end-of-frame hooks before a new run
-        World.AfterFrame -= CommitFrame;
-        World.AfterFrame += CommitFrame;
-    }
 }

@@ -7,6 +7,9 @@ public static class Random
 
     public static void InitState(int seed) => generator = new System.Random(seed);
 
+    /// <summary>A new unseeded generator, as in a new process.</summary>
+    internal static void Reset() => generator = new System.Random(Environment.TickCount);
+
     /// <summary>Integer in [min, maxExclusive).</summary>
     public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : generator.Next(min, maxExclusive);
 

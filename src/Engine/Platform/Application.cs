@@ -8,8 +8,9 @@ public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Android, IP
 public static class Application
 {
     /// <summary>A number with one point: the remote configuration compares it as a number.</summary>
-    public static string version { get; internal set; } = "1.0";
-    public static string identifier { get; internal set; } = "com.singalong.stage";
+    private const string DefaultVersion = "1.0", DefaultIdentifier = "com.singalong.stage";
+    public static string version { get; internal set; } = DefaultVersion;
+    public static string identifier { get; internal set; } = DefaultIdentifier;
     public static RuntimePlatform platform => OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
         : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
 
@@ -39,5 +40,9 @@ public static class Application
         return UrlOpener?.Invoke(url) ?? false;
     }
 
-    internal static void Reset() { QuitRequested = false; UrlOpener = null; OpenedUrls.Clear(); }
+    internal static void Reset()
+    {
+        QuitRequested = false; UrlOpener = null; OpenedUrls.Clear();
+        version = DefaultVersion; identifier = DefaultIdentifier;
+    }
 }

@@ -7,6 +7,8 @@ public static class SceneManager
 
     public static void Register(string name, Action build) => Builders[name] = build;
 
+    internal static void Reset() => Builders.Clear();
+
     internal static Action GetBuilder(string name) =>
         Builders.TryGetValue(name, out var b) ? b : throw new InvalidOperationException($"Scene '{name}' is not registered");
 

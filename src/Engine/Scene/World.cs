@@ -6,9 +6,8 @@ using Singalong.Engine.UI;
 namespace Singalong.Engine.Scene;
 
 /// <summary>
-/// The running game: its objects, behaviours, routines and frame order. One frame:
-/// pending Starts → user-interface pointer events → messages and finished downloads → routines due → every active behaviour's Update (by
-/// ExecutionOrder, then creation order) → animators → a requested scene load.
+/// The running game: its objects, behaviours and routines, and the phases of a frame. The order of the phases is
+/// kept in one place, <see cref="Core.FrameDriver.Frame"/>.
 /// </summary>
 public sealed class World
 {
@@ -25,9 +24,6 @@ public sealed class World
     private string? _pendingScene;
 
     public RoutineScheduler Routines { get; } = new();
-    /// <summary>Runs at the very end of every frame (the audio system hands over the frame's commands here).</summary>
-    public static event Action? AfterFrame;
-    internal static void ClearAfterFrame() => AfterFrame = null;
     public EventSystem Events { get; }
     /// <summary>False while a scene is being built; life-cycle calls wait for the load to finish.</summary>
     public bool IsLoaded { get; private set; } = true;
@@ -137,41 +133,38 @@ public sealed class World
         foreach (var b in fresh) if (b.isActiveAndEnabled) { _pendingStart.Remove(b); b.DoStart(); }
     }
 
-    // ---- the frame ----
+    // ---- the phases of a frame (called in order by the frame driver) ----
 
-    public void Tick(double dt)
+    /// <summary>Every active and enabled behaviour's Update, by execution order, then creation order.</summary>
+    internal void RunUpdates()
     {
-        Clock.Advance(dt);
-        RunPendingStarts();
-        Events.Process();
-        // answers from other threads reach the game here, before the routines that wait for them
-        Platform.SendMessageService.Deliver();
-        Web.WebDownloads.DeliverCompleted();
-        Routines.RunDue();
         _updateScratch.Clear();
         _updateScratch.AddRange(_behaviours);
         foreach (var b in _updateScratch)
             if (b.hasUpdate && b.started && !b.destroyed && b.isActiveAndEnabled) b.DoUpdate();
-        // whatever was switched on during the frame starts before it is animated and drawn
-        RunPendingStarts();
+    }
+
+    /// <summary>Every active animator: transitions, time, events, sample.</summary>
+    internal void AdvanceAnimators(float dt)
+    {
         _animatorScratch.Clear();
         _animatorScratch.AddRange(animators);
         foreach (var a in _animatorScratch)
-            if (!a.destroyed && a.isActiveAndEnabled) a.Advance(Clock.deltaTime);
-        if (_pendingScene != null)
-        {
-            var s = _pendingScene; _pendingScene = null;
-            LoadSceneNow(s);
-        }
-        // animation events may have switched objects on too
-        RunPendingStarts();
-        AfterFrame?.Invoke();
+            if (!a.destroyed && a.isActiveAndEnabled) a.Advance(dt);
+    }
+
+    /// <summary>Builds the scene asked for during the frame, if any.</summary>
+    internal void LoadRequestedScene()
+    {
+        if (_pendingScene == null) return;
+        var s = _pendingScene; _pendingScene = null;
+        LoadSceneNow(s);
     }
 
     private readonly List<Behaviour> _startScratch = new();
 
     /// <summary>Starts every behaviour waiting for its Start, and those that those Starts switch on, in execution order.</summary>
-    private void RunPendingStarts()
+    internal void RunPendingStarts()
     {
         // bounded: a Start that keeps switching objects on is left for the next frame rather than looping forever
         for (int round = 0; round < 16 && _pendingStart.Count > 0; round++)

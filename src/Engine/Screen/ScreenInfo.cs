@@ -19,4 +19,7 @@ public static class ScreenInfo
     }
 
     internal static void ResetTo(int w, int h) { width = w; height = h; Resized = null; }
+
+    /// <summary>Forgets every resize handler; the size stays (the backend sets it before a run starts).</summary>
+    internal static void ClearHandlers() => Resized = null;
 }

@@ -14,7 +14,7 @@ public static class GameBoot
         MasterController.mainURL = options.PromoServer;
         KidsAdNetworkManager.sdk = options.KidsAdSdk ?? new OfflineKidsAdNetworkSdk();
         PlayerPrefs.Open(options.DataDirectory ?? PlayerPrefs.DefaultDirectory());
-        AudioSystem.Init(options.WithAudioDevice);
+        AudioSystem.Init(options.AudioOutput);
         GameClips.RegisterAll();
         SceneManager.Register(SplashScene.Name, SplashScene.Build);
         SceneManager.Register(GameScene.Name, GameScene.Build);

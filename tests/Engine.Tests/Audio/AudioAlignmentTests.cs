@@ -62,7 +62,7 @@ public class AudioAlignmentTests
         AudioSystem.Mixer.Render(block); // the device thread pulls while the frame is still running
         Assert.Equal(0f, AudioRig.MaxAbs(block));
         minus.Play();
-        rig.World.Tick(1 / 60.0);
+        rig.Driver.Frame(1 / 60.0);
         for (int i = 0; i < 100; i++)
         {
             AudioSystem.Mixer.Render(block);

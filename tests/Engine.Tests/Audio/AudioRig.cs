@@ -1,5 +1,6 @@
 using Xunit;
 using Singalong.Engine.Audio;
+using Singalong.Engine.Backends.Headless;
 using Singalong.Engine.Core;
 using Singalong.Engine.Scene;
 
@@ -13,13 +14,16 @@ internal sealed class AudioRig : IDisposable
     private readonly Action<LogLevel, string>? _oldSink;
 
     public World World { get; }
+    public FrameDriver Driver { get; }
+    private HeadlessAudio? _sink;
     public IReadOnlyList<string> Warnings => _warnings;
 
     public AudioRig()
     {
         AudioSystem.Reset();
-        AudioSystem.Init(withDevice: false);
+        AudioSystem.Init(mixer => _sink = new HeadlessAudio(mixer));
         World = World.Create();
+        Driver = new FrameDriver(World);
         _oldSink = Debug.Sink;
         Debug.Sink = (level, text) => { if (level == LogLevel.Warning) lock (_warnings) _warnings.Add(text); };
     }
@@ -35,7 +39,7 @@ internal sealed class AudioRig : IDisposable
     /// <summary>Ends the frame (commands go to the mixer) and returns the left channel of the next samples.</summary>
     public float[] Frame(int samples = FrameSamples)
     {
-        World.Tick(1 / 60.0);
+        Driver.Frame(1 / 60.0);
         return Pull(samples);
     }
 
@@ -43,7 +47,7 @@ internal sealed class AudioRig : IDisposable
     public float[] Pull(int samples)
     {
         var stereo = new float[samples * 2];
-        AudioSystem.RenderFrames(samples, stereo);
+        _sink!.Pull(samples, stereo);
         var left = new float[samples];
         for (int i = 0; i < samples; i++)
         {

@@ -74,7 +74,7 @@ public class ClipCatalogueTests : IDisposable
     }
 
     [Fact]
-    public void AClipBeingMadeOnAWorkerBlocksNoOtherLoadAndIsMadeOnceForEveryCaller()
+    public async Task AClipBeingMadeOnAWorkerBlocksNoOtherLoadAndIsMadeOnceForEveryCaller()
     {
         using var making = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
@@ -97,9 +97,9 @@ public class ClipCatalogueTests : IDisposable
         Assert.False(worker.IsCompleted);
 
         release.Set();
-        Assert.True(Task.WaitAll(new Task[] { worker, second }, TimeSpan.FromSeconds(10)));
-        Assert.Same(worker.Result, second.Result);
-        Assert.Same(worker.Result, ClipCatalogue.Load("Sound/Music/Menu"));
+        var both = await Task.WhenAll(worker, second).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Same(both[0], both[1]);
+        Assert.Same(both[0], ClipCatalogue.Load("Sound/Music/Menu"));
         Assert.Equal(1, made);
     }
 

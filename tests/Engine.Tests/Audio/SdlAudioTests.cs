@@ -9,7 +9,7 @@ public class SdlAudioTests
     public void OpeningTheDeviceEitherPlaysOrSaysOnceWhySoundIsOff()
     {
         using var rig = new AudioRig();
-        AudioSystem.Init(withDevice: true);
+        AudioSystem.Init(Singalong.Engine.Backends.Sdl.SdlAudio.Open);
         try
         {
             var said = rig.Warnings.Where(w => w.StartsWith("no audio device: sound is off (", StringComparison.Ordinal)).ToList();

@@ -1,4 +1,5 @@
 using Singalong.Engine.Animation;
+using Singalong.Engine.Core;
 using Singalong.Engine.Rendering;
 using Singalong.Engine.Scene;
 using Singalong.Engine.Time;
@@ -15,6 +16,7 @@ internal sealed class StageRig : IDisposable
     public const double Frame = 1.0 / 60.0;
 
     public readonly World World;
+    private readonly FrameDriver _driver;
     public readonly HappyNessBar Bar;
     public readonly BackgroundChanger Changer;
     public readonly GameObject[] Faces = new GameObject[3];
@@ -23,6 +25,7 @@ internal sealed class StageRig : IDisposable
     {
         Singalong.Engine.Core.Random.InitState(seed);
         World = World.Create();
+        _driver = new FrameDriver(World);
         Hero.heroType = HeroType.Janet;
         Hero.IS_1ST_TIME_START = false;
         // the keyboard has not started in a fresh run, so the hero clock has no song offset yet
@@ -94,14 +97,14 @@ internal sealed class StageRig : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) World.Tick(Frame);
+        for (int i = 0; i < frames; i++) _driver.Frame(Frame);
     }
 
     /// <summary>Runs frames until this many seconds of game time have passed.</summary>
     public void Advance(double seconds)
     {
         double end = Clock.timeAsDouble + seconds - 1e-9;
-        while (Clock.timeAsDouble < end) World.Tick(Frame);
+        while (Clock.timeAsDouble < end) _driver.Frame(Frame);
     }
 
     public static int State(Hero hero) => hero.animatorHero.GetInteger("stateHero");

@@ -27,15 +27,15 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void A_sound_asked_for_by_several_threads_at_once_is_made_once_and_shared()
+    public async Task A_sound_asked_for_by_several_threads_at_once_is_made_once_and_shared()
     {
         SoundBank.ClearCache();
         using var go = new ManualResetEventSlim();
         var asks = Enumerable.Range(0, 6).Select(_ => Task.Run(() => { go.Wait(); return SoundBank.Ambience(2); })).ToArray();
         go.Set();
-        Assert.True(Task.WaitAll(asks, TimeSpan.FromSeconds(60)));
-        Assert.All(asks, t => Assert.Same(asks[0].Result, t.Result));
-        Assert.Same(asks[0].Result, SoundBank.Ambience(2));
+        var got = await Task.WhenAll(asks).WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.All(got, g => Assert.Same(got[0], g));
+        Assert.Same(got[0], SoundBank.Ambience(2));
     }
 
     [Theory]

@@ -6,12 +6,22 @@ namespace Singalong.Engine.Backends.Headless;
 public sealed class HeadlessAudio : IAudioOutput
 {
     private const int Chunk = 4096;
+    private readonly Func<AudioMixer> _mixer;
     private readonly float[] _buffer = new float[Chunk * AudioMixer.Channels];
+
+    public HeadlessAudio(Func<AudioMixer> mixer) => _mixer = mixer;
+
+    /// <summary>The factory to hand to <see cref="AudioSystem.Init"/>.</summary>
+    public static IAudioOutput Open(Func<AudioMixer> mixer) => new HeadlessAudio(mixer);
 
     public bool IsDevice => false;
 
-    public void Pull(AudioMixer mixer, int frames, float[]? capture)
+    /// <summary>Pulls that many frames from the mixer, as a device would; copies them out (interleaved stereo) when given a buffer.</summary>
+    public void Pull(int frames, float[]? capture = null)
     {
+        var mixer = _mixer();
+        // the pull runs between frames on the game thread, so anything still queued belongs to the frame just ended
+        mixer.Commit();
         int done = 0;
         while (done < frames)
         {
