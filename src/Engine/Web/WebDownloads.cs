@@ -156,6 +156,8 @@ public static class WebDownloads
     {
         lock (Pending) { foreach (var d in Pending) d.Abort(); Pending.Clear(); }
         while (Done.TryDequeue(out var item)) item.r?.Picture?.Dispose();
+        // the last run's aborted work is nothing the next one waits for
+        lock (Work) Work.Clear();
         Transport = new HttpWebTransport();
         TextTimeLimit = 15; BytesTimeLimit = 30; PictureTimeLimit = 30;
         TextSizeCap = 256 * 1024; BytesSizeCap = 8 * 1024 * 1024; PictureSizeCap = 8 * 1024 * 1024;

@@ -146,7 +146,7 @@ public class AudioTrackSyncTests
         var key = rig.Source(TestClips.Dc(0.5f, seconds: 0.3), "key");
         for (int f = 0; f < 10; f++) rig.Frame();
         key.Play();
-        rig.World.Tick(1 / 60.0); // the frame that took the press ends
+        rig.Driver.Frame(1 / 60.0); // the frame that took the press ends
         var block = new float[256 * AudioMixer.Channels];
         AudioSystem.Mixer.Render(block); // the device's next block
         Assert.True(block[0] > 0f, "the key's first sample is the block's first sample");

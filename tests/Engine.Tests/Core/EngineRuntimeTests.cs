@@ -43,6 +43,7 @@ public class EngineRuntimeTests
     }
 
     private static bool IsCollection(Type t) =>
+        typeof(ICollection).IsAssignableFrom(t) ||
         t.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ICollection<>));
 
     private static string NameOf(FieldInfo f)
@@ -98,7 +99,7 @@ public class EngineRuntimeTests
             var item = t.GetGenericArguments();
             if (v is IList list) list.Add(Make(item[0]));
             else if (v is IDictionary map) map.Add(Make(item[0])!, Make(item[1]));
-            else t.GetMethod("Add")!.Invoke(v, new[] { Make(item[0]) });
+            else (t.GetMethod("Add") ?? t.GetMethod("Enqueue") ?? t.GetMethod("Push"))!.Invoke(v, new[] { Make(item[0]) });
             return v;
         }
         object? d = v switch
@@ -120,8 +121,8 @@ public class EngineRuntimeTests
         return d;
     }
 
-    /// <summary>Some instance of a type, without running anything of it.</summary>
-    private static object? Make(Type t)
+    /// <summary>Some instance of a type, made by its simplest constructor where one can be fed.</summary>
+    private static object? Make(Type t, int depth = 0)
     {
         if (t == typeof(string)) return "dirty";
         if (t.IsEnum) return Enum.GetValues(t).GetValue(0);
@@ -134,6 +135,16 @@ public class EngineRuntimeTests
         }
         if (t.IsAbstract || t.IsInterface)
             t = typeof(EngineRuntime).Assembly.GetTypes().First(c => !c.IsAbstract && !c.IsInterface && t.IsAssignableFrom(c));
-        return t.GetConstructor(Type.EmptyTypes) != null ? Activator.CreateInstance(t) : RuntimeHelpers.GetUninitializedObject(t);
+        if (depth < 3)
+        {
+            var ctor = t.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                .OrderBy(c => c.GetParameters().Length).FirstOrDefault();
+            if (ctor != null)
+            {
+                try { return ctor.Invoke(ctor.GetParameters().Select(p => Make(p.ParameterType, depth + 1)).ToArray()); }
+                catch (TargetInvocationException) { }
+            }
+        }
+        return RuntimeHelpers.GetUninitializedObject(t);
     }
 }
