@@ -29,11 +29,13 @@ public static class KeyboardBench
     private sealed class Rig : IDisposable
     {
         public readonly World World = World.Create();
+        public readonly Singalong.Engine.Core.FrameDriver Driver;
         public readonly List<AudioSource> Tracks = new(), Vocals = new(), Keys = new();
         public AudioSource Engine = null!;
 
         public Rig(int song)
         {
+            Driver = new Singalong.Engine.Core.FrameDriver(World);
             AudioSystem.Reset();
             for (int t = 0; t < KeyboardBand.TrackCount; t++) Tracks.Add(Source(KeyboardBand.TrackPath(song, t), loop: true));
             foreach (var hero in Enum.GetValues<HeroType>()) Vocals.Add(Source(KeyboardBand.VocalPath(song, hero), loop: true));
@@ -43,8 +45,11 @@ public static class KeyboardBench
             // from silence: everything starts muted at the song's start position, in one frame
             foreach (var s in Tracks.Concat(Vocals)) { s.volume = 0; s.time = start; s.Play(); }
             foreach (var s in Keys) { s.volume = 0; s.Play(); }
-            World.Tick(1 / 60.0);
+            Frame();
         }
+
+        /// <summary>One frame: hands its sound commands to the mixer.</summary>
+        public void Frame() => Driver.Frame(1 / 60.0);
 
         private static AudioSource Source(string path, bool loop)
         {
@@ -68,7 +73,7 @@ public static class KeyboardBench
         using var rig = new Rig(song);
         foreach (var t in rig.Tracks) t.volume = 0.7f;
         rig.Vocals[3].volume = 1f;
-        rig.World.Tick(1 / 60.0);
+        rig.Frame();
         var mixer = AudioSystem.Mixer;
         var buffer = new float[Block * AudioMixer.Channels];
         long loop = rig.Tracks[0].clip!.samples;
@@ -86,7 +91,7 @@ public static class KeyboardBench
                     key.volume = 1f;
                     key.Play();
                     if (press % 4 == 0) rig.Engine.Play();
-                    rig.World.Tick(1 / 60.0);
+                    rig.Frame();
                 }
                 watch.Start();
                 mixer.Render(buffer);
@@ -119,7 +124,7 @@ public static class KeyboardBench
                 if (rng.Next(2) == 0) s.volume = s.volume > 0 ? 0 : 0.7f;
                 else s.mute = !s.mute;
             }
-            rig.World.Tick(1 / 60.0);
+            rig.Frame();
             mixer.Render(buffer);
         }
         var positions = all.Select(s => (long)s.timeSamples).ToList();
@@ -135,7 +140,7 @@ public static class KeyboardBench
         var key = rig.Keys[4]; // the tom: it starts on its first sample
         key.volume = 1;
         key.Play();
-        rig.World.Tick(1 / 60.0);
+        rig.Frame();
         for (int blocks = 0; blocks < 8; blocks++)
         {
             mixer.Render(buffer);

@@ -25,6 +25,7 @@ public class EngineRuntimeTests
         ["FontProvider.Glyphs"] = "a constant table",
         ["Sprite._nextId"] = "sprite ids only need to be unique in the process",
         ["Sprite._white"] = "a constant picture",
+        ["Sprite.MaxPictureBytes"] = "a fixed cap; only a test lowers it, and puts it back",
     };
 
     /// <summary>Every static field of the engine that can hold state: not constant, not a lock, not a constant table.</summary>
