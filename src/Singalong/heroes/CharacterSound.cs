@@ -85,6 +85,11 @@ public class CharacterSound : Behaviour
             var other = adCharacterAudioSource[j].GetComponent<KeySoundSetting>();
             if (other != null) other.toggle = true;
         }
+        if (FTUEManager.isFirstTimeOpen && FTUEManager.STEP_COUNT == 1)
+        {
+            FTUEManager.Instance.SetFTUE();
+            heroJanet.PlayHeroSoundJanet(1);
+        }
         // the last track switched off: that call has already stopped everything
         if (!IsMusicCharactorOn()) KeyboardMusic.isPlaying = false;
         KeyboardMusic.IS_START_1ST_TIME = false;

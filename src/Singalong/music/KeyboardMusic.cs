@@ -1,5 +1,7 @@
+using System.Collections;
 using Singalong.Engine.Audio;
 using Singalong.Engine.Scene;
+using Singalong.Engine.Time;
 
 /// <summary>
 /// The keyboard of the stage: the background's song split into looping background tracks (the discs on the first
@@ -70,6 +72,11 @@ public class KeyboardMusic : Behaviour
         if (!voices.IsMusicCharactorOn()) isPlaying = false;
         isPlayingEngine = IsBGMusicPlayBtnRotateOn();
         voices.lipsExpretion();
+        if (FTUEManager.isFirstTimeOpen && FTUEManager.STEP_COUNT == 2)
+        {
+            FTUEManager.Instance.SetFTUE();
+            voices.heroJanet.PlayHeroSoundJanet(2);
+        }
         IS_START_1ST_TIME = false;
         if (isPlaying) EngineAnimStartOne();
         else EngineAnimStopLoop();
@@ -84,6 +91,11 @@ public class KeyboardMusic : Behaviour
         source.volume = 1f;
         source.Play();
         Insatnce.adKeyboard[no].GetComponent<KeySoundSetting>()?.StartAnimOnes();
+        if (FTUEManager.isFirstTimeOpen && FTUEManager.STEP_COUNT == 3)
+        {
+            FTUEManager.Instance.SetFTUEOff();
+            StartCoroutine(nameof(PlayHandOnButterFly));
+        }
         EngineAnimStartOne();
     }
 
@@ -92,6 +104,26 @@ public class KeyboardMusic : Behaviour
     {
         var farm = GameEngineManeger.Instance()?.musicFarm;
         if (farm != null && farm.IsMusicPlay()) farm.OnClickMusicPlay();
+    }
+
+    /// <summary>Started by the tea cup at its step of the tour.</summary>
+    public void StartFTUEBgIndication() => StartCoroutine(nameof(FTUEBgIndication));
+
+    public IEnumerator PlayHandOnButterFly()
+    {
+        yield return new WaitForSeconds(3f);
+        if (FTUEManager.STEP_COUNT != 3) yield break;
+        FTUEManager.Instance.SetFTUE();
+        FTUEManager.Instance.SetFTUEId(3);
+    }
+
+    public IEnumerator FTUEBgIndication()
+    {
+        yield return new WaitForSeconds(3f);
+        if (!FTUEManager.isFirstTimeOpen || FTUEManager.STEP_COUNT != 4) yield break;
+        FTUEManager.Instance.SetFTUEId(0);
+        FTUEManager.Instance.SetFTUE();
+        dropDownGroup?.SetActive(true);
     }
 
     /// <summary>Starts every looping track and every key from silence, muted; the loops at the song's start position.</summary>

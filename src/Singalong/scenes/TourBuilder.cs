@@ -71,7 +71,8 @@ public static class TourBuilder
 
         // the markers of the six lit steps
         var heroes = stage.Heroes.Select(h => h.gameObject).ToArray();
-        var musicButtons = new[] { "BtnMusicJ", "BtnMusicM", "BtnMusicP", "BtnMusicU" }.Select(n => Named(st, n)).Where(g => g != null).Cast<GameObject>();
+        var musicButtons = new[] { "BtnMusicJ", "BtnMusicM", "BtnMusicP", "BtnMusicU", "BtnVocalJ", "BtnVocalM", "BtnVocalP", "BtnVocalU" }
+            .Select(n => Named(st, n)).Where(g => g != null).Cast<GameObject>();
         var janetButton = Named(st, "BtnMusicJ");
         ftue.obj_1_CharAll = Spot("obj_1_CharAll", st, heroes.Concat(musicButtons).ToArray(), janetButton, new Vector2(0.7f, 0.7f));
         ftue.obj_2_TrainBox = Spot("obj_2_TrainBox", st, Things(st, "TrainBox1"), Named(st, "BtnTrack1"), new Vector2(0.21f, -0.63f));
@@ -85,6 +86,8 @@ public static class TourBuilder
         ftue.objPopUpBox = popUpBox.gameObject;
         ftue.txtInfo = info;
         ftue.dropDownGroup = stage.MusicFarm.dropDownGroup;
+        var keyboard = stage.Screen.GetComponentInChildren<KeyboardMusic>(true);
+        if (keyboard != null) keyboard.dropDownGroup = stage.MusicFarm.dropDownGroup;
         ftue.dragBottomPanel = stage.BottomPanel;
         ftue.musicFarm = stage.MusicFarm;
         ftue.dropDownDriver = stage.DropDown;

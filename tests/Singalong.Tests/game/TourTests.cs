@@ -130,6 +130,49 @@ public class TourTests
     }
 
     [Fact]
+    public void Band_route_by_voice_disc_key_and_tea_cup_and_overlapping_routes_advance_once()
+    {
+        using var game = NewInstall();
+        ToStepOne(game);
+        var audio = FTUEManager.Instance.dragBottomPanel.audioHero;
+
+        game.Tap("BtnVocalJ");
+        Assert.Equal(2, FTUEManager.STEP_COUNT);
+        Assert.Equal("Sound/Janet/Character/JanetCool", audio.clip?.path);
+        Assert.Equal(1, HandState);
+
+        game.Tap("BtnTrack1");
+        Assert.Equal(3, FTUEManager.STEP_COUNT);
+        Assert.Equal("Sound/Janet/Character/JanetAwesome", audio.clip?.path);
+        Assert.Equal(2, HandState);
+
+        // a key and then the song queue's play at step 3: the first to wake moves the tour, the later ones find
+        // their step gone and do nothing
+        game.Tap("BtnKey1");
+        Assert.False(FTUEManager.Instance.FTUEGroup.activeSelf);
+        game.Tap("BtnPlayMusic");
+        game.Advance(2.8);
+        Assert.Equal(3, FTUEManager.STEP_COUNT);
+        game.Advance(0.4);
+        Assert.Equal(4, FTUEManager.STEP_COUNT);
+        Assert.Equal(3, HandState);
+        game.Advance(10);
+        Assert.Equal(4, FTUEManager.STEP_COUNT);
+
+        game.Tap("TeaCupAnim");
+        Assert.False(FTUEManager.IS_BLACK_VISIBLE);
+        game.Advance(2.8);
+        Assert.Equal(4, FTUEManager.STEP_COUNT);
+        game.Advance(0.4);
+        Assert.Equal(5, FTUEManager.STEP_COUNT);
+        Assert.Equal(4, HandState);
+        Assert.True(game.Find("BtnDropDown")!.activeInHierarchy);
+        // the song queue's 37-second prompt wakes after its step has passed and leaves the tour alone
+        game.Advance(30);
+        Assert.Equal(5, FTUEManager.STEP_COUNT);
+    }
+
+    [Fact]
     public void Home_during_the_tour_starts_it_over_and_the_next_play_greets_again()
     {
         var dir = Path.Combine(Path.GetTempPath(), "singalong-tour-" + Guid.NewGuid().ToString("N"));
