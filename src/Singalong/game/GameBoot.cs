@@ -12,7 +12,7 @@ public static class GameBoot
         EngineRuntime.Reset(options.UtcStart ?? DateTime.UtcNow);
         if (options.Seed is int seed) Singalong.Engine.Core.Random.InitState(seed);
         MasterController.mainURL = options.PromoServer;
-        KidsAdNetworkManager.sdk = options.KidsAdSdk ?? new OfflineKidsAdNetworkSdk();
+        KidsAdNetworkManager.sdk = options.KidsAdSdk ?? (options.DemoAds ? new DemoKidsAdNetworkSdk() : new OfflineKidsAdNetworkSdk());
         PlayerPrefs.Open(options.DataDirectory ?? PlayerPrefs.DefaultDirectory());
         AudioSystem.Init(options.AudioOutput);
         GameClips.RegisterAll();

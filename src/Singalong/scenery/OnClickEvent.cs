@@ -61,6 +61,12 @@ public class OnClickEvent : Behaviour
 
     protected override void Update()
     {
+        // a network ad over the game takes every tap, and the back key closes it
+        if (DemoAdView.IsOnScreen)
+        {
+            if (GameInput.GetKeyDown(KeyCode.Escape)) DemoAdView.Insatnce.Close();
+            return;
+        }
         gameEngineManeger.OnBackKeyPressed();
         if (gameEngineManeger.GetGameState() != GameEngineState.STATE_GAME_PLAY) return;
         if (MenuLinkCalc.IsOpen) return; // a tap on the gate over the stage is the gate's, not a hero's
