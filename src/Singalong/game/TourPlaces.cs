@@ -39,8 +39,9 @@ public static class TourPlaces
     }
 
     /// <summary>The union of the things' screen rectangles (pixels, origin bottom-left); empty when none can be found.</summary>
-    public static RectF ScreenBounds(IEnumerable<GameObject?> things)
+    public static RectF ScreenBounds(IEnumerable<GameObject?> things, bool withChildren = false)
     {
+        if (withChildren) things = things.SelectMany(Shown);
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         Span<Vector2> pts = stackalloc Vector2[4];
         foreach (var go in things)
@@ -85,6 +86,14 @@ public static class TourPlaces
         pts[2] = WorldToScreen(Vector3.Transform(new Vector3(centre.X + half.X, centre.Y + half.Y, 0), m));
         pts[3] = WorldToScreen(Vector3.Transform(new Vector3(centre.X + half.X, centre.Y - half.Y, 0), m));
         return true;
+    }
+
+    private static IEnumerable<GameObject?> Shown(GameObject? go)
+    {
+        if (go == null || !go.activeInHierarchy) yield break;
+        yield return go;
+        for (int i = 0; i < go.transform.childCount; i++)
+            foreach (var c in Shown(go.transform.GetChild(i).gameObject)) yield return c;
     }
 
     public static Canvas? CanvasOf(GameObject go)

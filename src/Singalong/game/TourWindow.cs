@@ -39,7 +39,7 @@ public class TourWindow : Behaviour
     {
         var lit = manager.LitObject(FTUEManager.STEP_COUNT);
         var spot = lit != null ? lit.GetComponent<TourSpot>() : null;
-        var screen = spot != null ? TourPlaces.ScreenBounds(spot.targets) : lit != null ? TourPlaces.ScreenBounds(new[] { lit }) : default;
+        var screen = spot != null ? TourPlaces.ScreenBounds(spot.targets, spot.withChildren) : lit != null ? TourPlaces.ScreenBounds(new[] { lit }) : default;
         float margin = spot?.margin ?? 24f;
         var size = screen.Size / canvas.scaleFactor + new Vector2(2 * margin);
         // the lit things are followed live: a drop-down still stretching open moves its choices

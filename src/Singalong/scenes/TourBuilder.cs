@@ -77,6 +77,8 @@ public static class TourBuilder
         ftue.obj_1_CharAll = Spot("obj_1_CharAll", st, heroes.Concat(musicButtons).ToArray(), janetButton, new Vector2(0.7f, 0.7f));
         ftue.obj_2_TrainBox = Spot("obj_2_TrainBox", st, Things(st, "TrainBox1"), Named(st, "BtnTrack1"), new Vector2(0.21f, -0.63f));
         ftue.obj_3_TrainBox = Spot("obj_3_TrainBox", st, Things(st, "TrainBox2"), Named(st, "BtnKey1"), new Vector2(-0.08f, -0.65f));
+        ftue.obj_2_TrainBox.GetComponent<TourSpot>()!.withChildren = true;
+        ftue.obj_3_TrainBox.GetComponent<TourSpot>()!.withChildren = true;
         ftue.obj_4_TeaCup = Spot("obj_4_TeaCup", st, Things(st, "TeaCupAnim"), Named(st, "TeaCupAnim"), Vector2.Zero);
         ftue.obj_5_DropDown = Spot("obj_5_DropDown", st, Things(st, "BtnDropDown"), Named(st, "BtnDropDown"), Vector2.Zero);
         ftue.obj_6_DropDownBG2 = Spot("obj_6_DropDownBG2", st, Things(st, "BtnBG1"), Named(st, "BtnBG1"), new Vector2(0, 1.6f));
