@@ -1,10 +1,8 @@
-using Singalong.Engine.Audio;
-
 /// <summary>
 /// A looping track made of placed sounds and computed on demand: any stretch of it is the sum of the shapes that
 /// overlap it, so it holds only its distinct sounds, seeks exactly and loops without a seam (a sound that runs past
-/// the end carries on at the start). Shapes that are not kept live in a short most-recent list, and the next one is
-/// made ahead on a worker thread so the audio thread seldom has to wait for it.
+/// the end carries on at the start). Shapes are made when first needed, the next ones ahead on a worker thread so the
+/// audio thread seldom has to wait; shapes that are not kept live in a short most-recent list.
 /// </summary>
 public sealed class EventTrack
 {
@@ -47,23 +45,19 @@ public sealed class EventTrack
     /// <summary>Bytes of samples the track holds now.</summary>
     public long Bytes => distinct.Sum(s => s.Bytes);
 
-    /// <summary>A procedural clip of the track (the catalogue sets its path).</summary>
-    public AudioClip ToClip(string path) => AudioClip.Procedural(path, Length / (double)AudioClip.Rate, Render);
-
-    /// <summary>Makes every kept shape now (so the audio thread finds them made).</summary>
-    public void MakeKeptShapes()
-    {
-        foreach (var s in distinct) if (s.Keep) _ = s.Data;
-    }
-
-    /// <summary>Makes the non-kept shapes that sound from sample `from` on, up to count of them.</summary>
+    /// <summary>Makes every shape that sounds in samples [from, from + count) of the loop, so playing from there finds them made.</summary>
     public void Prepare(long from, int count)
     {
-        int i = FirstStartingAtOrAfter(((from % Length) + Length) % Length);
-        for (int k = 0; k < count && starts.Length > 0; k++, i++)
+        long s = ((from % Length) + Length) % Length, e = s + count;
+        foreach (long offset in new[] { 0L, Length })
         {
-            var shape = shapes[i % starts.Length];
-            if (!shape.Keep) Touch(shape);
+            // a stretch running past the end goes on at the start of the next pass
+            for (int i = FirstStartingAtOrAfter(s - offset - longest); i < starts.Length && starts[i] < e - offset; i++)
+            {
+                if (starts[i] + shapes[i].Length <= s - offset) continue;
+                Make(shapes[i]);
+            }
+            if (e <= Length) break;
         }
     }
 
@@ -101,16 +95,20 @@ public sealed class EventTrack
             var shape = shapes[i];
             long from = Math.Max(s, starts[i]), to = Math.Min(e, starts[i] + shape.Length);
             if (from >= to) continue;
-            var data = shape.Keep ? shape.Data : Touch(shape);
+            var data = Make(shape);
             float g = gains[i];
             var src = data.AsSpan((int)(from - starts[i]), (int)(to - from));
             var d = dst.Slice((int)(from - s), src.Length);
             for (int k = 0; k < d.Length; k++) d[k] += src[k] * g;
         }
-        // the next sound to come, past the end that is the first of the next pass
+        // the next sounds to come (past the end, the first of the next pass) are made ahead on a worker
         int next = i < starts.Length ? i : FirstStartingAtOrAfter(0);
-        if (next < starts.Length && !shapes[next].Keep) MakeAhead(shapes[next]);
+        for (int k = 0; k < MakeAheadCount && next + k < starts.Length; k++) MakeAhead(shapes[next + k]);
     }
+
+    private const int MakeAheadCount = 3;
+
+    private float[] Make(SoundShape shape) => shape.Keep ? shape.Data : Touch(shape);
 
     private int FirstStartingAtOrAfter(long sample)
     {
@@ -151,7 +149,7 @@ public sealed class EventTrack
         }
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {
-            try { Touch(shape); }
+            try { Make(shape); }
             catch (Exception e) { Singalong.Engine.Core.Debug.LogWarning($"a sound could not be made ahead: {e.Message}"); }
             finally { lock (recent) ahead.Remove(shape); }
         }, null);

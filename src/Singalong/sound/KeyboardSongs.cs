@@ -59,7 +59,8 @@ public static class KeyboardSongs
             default: Lead(score, instrument, Place, Shape); break;
         }
         var t = new EventTrack(LoopSamples(song), placed);
-        t.MakeKeptShapes();
+        // the tracks start at the song's start position: have its first two seconds ready
+        t.Prepare(StartSample(score), 2 * (int)Sr);
         return t;
     }
 
@@ -93,8 +94,7 @@ public static class KeyboardSongs
             placed.Add(new PlacedSound((long)Math.Round((score.GridOffset + syl.Start) * Sr), shape, 1f));
         }
         var track = new EventTrack(LoopSamples(song), placed);
-        // the tracks start at the song's start position: have its first syllables ready
-        track.Prepare((long)Math.Round(score.StartOffset * Sr) - 1, 2);
+        track.Prepare(StartSample(score), (int)(0.5 * Sr));
         return track;
     }
 
@@ -277,6 +277,9 @@ public static class KeyboardSongs
             if (Array.IndexOf(pcs, m % 12) >= 0) list.Add(m);
         return list.ToArray();
     }
+
+    /// <summary>Where the tracks are started: the first sung note (the keyboard's start position).</summary>
+    private static long StartSample(SongScore score) => (long)Math.Round(score.StartOffset * Sr);
 
     private static long At(SongScore score, double beat) => (long)Math.Round(score.BeatTime(beat) * Sr);
 

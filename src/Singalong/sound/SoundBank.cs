@@ -73,29 +73,77 @@ public static class SoundBank
 
     public static float[] Celebration() => Cached("celebration", EffectSounds.Celebration)!;
 
-    private static readonly Dictionary<string, EventTrack> keyboardTracks = new();
+    private static readonly Dictionary<string, Lazy<EventTrack>> keyboardTracks = new();
 
-    private static EventTrack Track(string key, Func<EventTrack> make)
+    private static readonly Queue<(string Path, Lazy<EventTrack> Maker)> toMake = new();
+    // in a box so it belongs to the queue, not to a run: a test host's reset of the game's statics leaves it be
+    private static readonly System.Runtime.CompilerServices.StrongBox<bool> making = new();
+
+    /// <summary>Tracks are made one after another on a single worker, in the order asked, so a start-up that loads
+    /// every song's clips keeps only one core busy with them.</summary>
+    private static void MakeInTurn(string path, Lazy<EventTrack> maker)
+    {
+        lock (toMake)
+        {
+            toMake.Enqueue((path, maker));
+            if (making.Value) return;
+            making.Value = true;
+        }
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            while (true)
+            {
+                (string Path, Lazy<EventTrack> Maker) next;
+                lock (toMake)
+                {
+                    if (toMake.Count == 0) { making.Value = false; return; }
+                    next = toMake.Dequeue();
+                }
+                try { _ = next.Maker.Value; }
+                catch (Exception e) { Singalong.Engine.Core.Debug.LogWarning($"sound clip '{next.Path}' could not be made: {e.Message}"); }
+            }
+        });
+    }
+
+    private static string TrackKey(int song, int track) => $"keyboard/{song}/track{track}";
+    private static string VocalKey(int song, HeroType hero) => $"keyboard/{song}/vocal{(int)hero}";
+
+    /// <summary>A keyboard track, made once; the first ask may come from a worker that makes it ahead.</summary>
+    private static EventTrack Track(string key, Func<EventTrack> make) => TrackMaker(key, make).Value;
+
+    private static Lazy<EventTrack> TrackMaker(string key, Func<EventTrack> make)
     {
         lock (keyboardTracks)
         {
-            if (!keyboardTracks.TryGetValue(key, out var t)) keyboardTracks[key] = t = make();
+            if (!keyboardTracks.TryGetValue(key, out var t)) keyboardTracks[key] = t = new Lazy<EventTrack>(make);
             return t;
         }
+    }
+
+    /// <summary>
+    /// A clip over a keyboard track that is made on a worker now, so loading the clips costs the game's frame
+    /// nothing; a first play before it is ready waits for it.
+    /// </summary>
+    private static Singalong.Engine.Audio.AudioClip TrackClip(string path, string key, int song, Func<EventTrack> make)
+    {
+        var maker = TrackMaker(key, make);
+        if (!maker.IsValueCreated) MakeInTurn(path, maker);
+        return Singalong.Engine.Audio.AudioClip.Procedural(path, KeyboardSongs.LoopSamples(song) / (double)SampleRate,
+            (start, mono) => maker.Value.Render(start, mono));
     }
 
     /// <summary>Background track 0..2 of song 0..2 for the keyboard: drums, bass with chords, the lead instrument.</summary>
     public static EventTrack KeyboardTrack(int song, int track)
     {
         KeyboardBand.TrackPath(song, track); // checks both
-        return Track($"keyboard/{song}/track{track}", () => KeyboardSongs.Track(song, track));
+        return Track(TrackKey(song, track), () => KeyboardSongs.Track(song, track));
     }
 
     /// <summary>The keyboard's vocal track: a hero singing the whole song over its loop.</summary>
     public static EventTrack KeyboardVocal(int song, HeroType hero)
     {
         KeyboardBand.VocalPath(song, hero);
-        return Track($"keyboard/{song}/vocal{(int)hero}", () => KeyboardSongs.Vocal(song, hero));
+        return Track(VocalKey(song, hero), () => KeyboardSongs.Vocal(song, hero));
     }
 
     /// <summary>Key 0..5 of a song: four notes of its key and two drums.</summary>
@@ -110,7 +158,7 @@ public static class SoundBank
     /// <summary>Bytes of samples the keyboard's tracks hold now.</summary>
     public static long KeyboardTrackBytes()
     {
-        lock (keyboardTracks) return keyboardTracks.Values.Sum(t => t.Bytes);
+        lock (keyboardTracks) return keyboardTracks.Values.Where(t => t.IsValueCreated).Sum(t => t.Value.Bytes);
     }
 
     /// <summary>
@@ -123,11 +171,18 @@ public static class SoundBank
         for (int song = 0; song < 3; song++)
         {
             for (int t = 0; t < KeyboardBand.TrackCount; t++)
-                if (path == KeyboardBand.TrackPath(song, t)) return KeyboardTrack(song, t).ToClip(path);
+            {
+                int track = t, s = song;
+                if (path == KeyboardBand.TrackPath(song, t)) return TrackClip(path, TrackKey(song, t), song, () => KeyboardSongs.Track(s, track));
+            }
             for (int k = 0; k < KeyboardBand.KeyCount; k++)
                 if (path == KeyboardBand.KeyPath(song, k)) return Singalong.Engine.Audio.AudioClip.FromPcm(path, KeyboardKey(song, k));
             foreach (var hero in Enum.GetValues<HeroType>())
-                if (path == KeyboardBand.VocalPath(song, hero)) return KeyboardVocal(song, hero).ToClip(path);
+            {
+                int s = song;
+                var h = hero;
+                if (path == KeyboardBand.VocalPath(song, hero)) return TrackClip(path, VocalKey(song, hero), song, () => KeyboardSongs.Vocal(s, h));
+            }
         }
         return null;
     }
