@@ -16,7 +16,7 @@ public class KeyboardOutputTests
     {
         g.Driver.Frame(GameHost.FrameTime);
         var stereo = new float[FrameSamples * 2];
-        AudioSystem.RenderFrames(FrameSamples, stereo);
+        g.PullAudio(FrameSamples, stereo);
         return Enumerable.Range(0, FrameSamples).Select(i => stereo[2 * i]).ToArray();
     }
 
