@@ -34,7 +34,7 @@ public class TourHand : Behaviour
             float span = MathF.Max(360f, area.Width / canvas.scaleFactor * 0.35f);
             // slide right to left, then lift and come back
             float phase = (_t % 2f) / 2f;
-            float slide = phase < 0.7f ? Ease(phase / 0.7f) : 1f;
+            float slide = phase < 0.7f ? Ease.Smooth(phase / 0.7f) : 1f;
             hand.anchoredPosition = new Vector2(c.X + span / 2 - span * slide, c.Y + 10f);
             hand.localEulerAngles = new Vector3(0, 0, 180f);
             hand.localScale = Vector3.One;
@@ -57,6 +57,4 @@ public class TourHand : Behaviour
         float squash = 1f - 0.06f * press;
         hand.localScale = new Vector3(squash, squash, 1f);
     }
-
-    private static float Ease(float t) => t * t * (3f - 2f * t);
 }

@@ -20,21 +20,44 @@ public class Hero : Behaviour
     // (from, to, state) of each choreographed window, in scan order; kitchen row 1 picks its state by pass.
     private static readonly (float from, float to, int state)[] KitchenTable =
     {
-        (0f, 15.4f, StateAnim.JuggelLoopPotato), (19f, 34.35f, 9), (35f, 38f, 7), (38f, 54f, 10), (54f, 55f, 11),
-        (55f, 55.5f, 12), (57f, 72.35f, 24), (76f, 91.35f, 25), (92f, 95f, 7), (95f, 111f, 26), (111f, 113f, 27),
-        (113f, 113.5f, 28),
+        (0f, 15.4f, StateAnim.JuggelLoopPotato),
+        (19f, 34.35f, StateAnim.ObjFallingOnHeadPotato),
+        (35f, 38f, StateAnim.HeadRub),
+        (38f, 54f, StateAnim.ObjFallingOnHandPotato),
+        (54f, 55f, StateAnim.ObjBalenceOnHandPotato),
+        (55f, 55.5f, StateAnim.ObjFollingOffHandPotato),
+        (57f, 72.35f, StateAnim.JuggelLoopTomato),
+        (76f, 91.35f, StateAnim.ObjFallingOnHeadTomato),
+        (92f, 95f, StateAnim.HeadRub),
+        (95f, 111f, StateAnim.ObjFallingOnHandTomato),
+        (111f, 113f, StateAnim.ObjBalenceOnHandTomato),
+        (113f, 113.5f, StateAnim.ObjFollingOffHandTomato),
     };
 
     private static readonly (float from, float to, int state)[] SpaceTable =
     {
-        (4.5f, 9f, 15), (9.5f, 14f, 13), (14.3f, 19f, 17), (19f, 23.5f, 14), (24f, 28.5f, 15), (28.7f, 33.5f, 13),
+        (4.5f, 9f, StateAnim.Twinkale),
+        (9.5f, 14f, StateAnim.HowIWonder),
+        (14.3f, 19f, StateAnim.UpAbove),
+        (19f, 23.5f, StateAnim.LikeaDiamond),
+        (24f, 28.5f, StateAnim.Twinkale),
+        (28.7f, 33.5f, StateAnim.HowIWonder),
     };
 
     private static readonly (float from, float to, int state)[] CityTable =
     {
-        (5.9f, 14f, 21), (15f, 17f, 18), (27f, 35f, 19), (36f, 38.2f, 18), (48.4f, 56.5f, 22), (57.6f, 59.5f, 18),
-        (69.6f, 77.7f, 23), (78.8f, 80.8f, 18), (90.9f, 99f, 20), (100f, 102f, 18), (112.2f, 120.3f, 29),
-        (121.4f, 123.3f, 18),
+        (5.9f, 14f, StateAnim.RoundNRound),
+        (15f, 17f, StateAnim.AllThrough),
+        (27f, 35f, StateAnim.BeepBeep),
+        (36f, 38.2f, StateAnim.AllThrough),
+        (48.4f, 56.5f, StateAnim.SwishSwish),
+        (57.6f, 59.5f, StateAnim.AllThrough),
+        (69.6f, 77.7f, StateAnim.VroomVroom),
+        (78.8f, 80.8f, StateAnim.AllThrough),
+        (90.9f, 99f, StateAnim.DingDing),
+        (100f, 102f, StateAnim.AllThrough),
+        (112.2f, 120.3f, StateAnim.GingalGingal),
+        (121.4f, 123.3f, StateAnim.AllThrough),
     };
 
     public int stateHero;
@@ -69,7 +92,7 @@ public class Hero : Behaviour
         isStateIdeal = false;
         isSatateTapOnHero = false;
         isSatateMusicPlayAnimationHero = false;
-        animatorHero.SetInteger(StateParameter, 0);
+        animatorHero.SetInteger(StateParameter, StateAnim.Ideal);
         stateHero = StateAnim.Ideal;
         StartStateIdeal();
         animCompletionTime = 0f;
@@ -219,7 +242,7 @@ public class Hero : Behaviour
         StopStateIdeal();
         StopSatateTapOnHero();
         StopOnlySatateMusicPlayAnimationHero();
-        stateHero = Random.Range(3, 5);
+        stateHero = Random.Range(StateAnim.Laughiing, StateAnim.Surprised + 1);
         PlayHeroSound(stateHero);
         animatorHero.SetInteger(StateParameter, stateHero);
         StartSatateTapOnHero();
@@ -264,7 +287,7 @@ public class Hero : Behaviour
     /// <summary>One of the guide's lines, always in Janet's voice.</summary>
     public void PlayHeroSoundJanet(int id) => PlayOnHeroSource(JanetLinePath(id));
 
-    private static bool NeedsDigit(int state) => state is 4 or 9 or 16;
+    private static bool NeedsDigit(int state) => state is StateAnim.Surprised or StateAnim.ObjFallingOnHeadPotato or StateAnim.Jumping;
 
     /// <summary>Asset path of a reaction clip; r (1..99) picks the variant digit. Null where no clip exists.</summary>
     public static string? HeroSoundPath(HeroType type, int state, int r)
@@ -281,12 +304,12 @@ public class Hero : Behaviour
         string d = (r % 2 + 1).ToString();
         string? clip = state switch
         {
-            3 => "Laughing",
-            4 => "surpriced" + d,
-            9 => "scared" + d,
-            10 => "Sleepi",
-            11 => "hungry",
-            16 => "jumping" + d,
+            StateAnim.Laughiing => "Laughing",
+            StateAnim.Surprised => "surpriced" + d,
+            StateAnim.ObjFallingOnHeadPotato => "scared" + d,
+            StateAnim.ObjFallingOnHandPotato => "Sleepi",
+            StateAnim.ObjBalenceOnHandPotato => "hungry",
+            StateAnim.Jumping => "jumping" + d,
             _ => null,
         };
         return clip == null ? null : folder + clip;
@@ -331,12 +354,12 @@ public class Hero : Behaviour
         StartSteps();
     }
 
-    public string getHeroName() => (int)heroName switch
+    public string getHeroName() => heroName switch
     {
-        0 => "Janet",
-        1 => "Merle",
-        2 => "Paulo",
-        3 => "Uga",
+        HeroType.Janet => "Janet",
+        HeroType.Merle => "Merle",
+        HeroType.Paulo => "Paulo",
+        HeroType.Uga => "Uga",
         _ => "NaN",
     };
 
@@ -347,7 +370,7 @@ public class Hero : Behaviour
             if (!isStateIdeal || isSatateMusicPlayAnimationHero) yield break;
             if (!HappyNessBar.IsPlayHappyNess())
             {
-                stateHero = stateHero == StateAnim.Ideal ? Random.Range(1, 3) : StateAnim.Ideal;
+                stateHero = stateHero == StateAnim.Ideal ? Random.Range(StateAnim.Smiley, StateAnim.Wondering + 1) : StateAnim.Ideal;
                 PlayHeroSound(stateHero);
                 animatorHero.SetInteger(StateParameter, stateHero);
             }
@@ -370,7 +393,7 @@ public class Hero : Behaviour
             ReadHeroClock(out _);
             if (!HappyNessBar.IsPlayHappyNess() && animCompletionTime < timeComplite)
             {
-                stateHero = Random.Range(5, 7);
+                stateHero = Random.Range(StateAnim.Rolling_Hand, StateAnim.HeadAndBodyTilt + 1);
                 PlayHeroSound(stateHero);
                 animatorHero.SetInteger(StateParameter, stateHero);
             }

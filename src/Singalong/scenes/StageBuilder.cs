@@ -195,12 +195,11 @@ public static class StageBuilder
         hero.lipsObj = mouth >= 0 ? new SpriteRenderer?[] { rig.renderers[mouth] } : null;
         hero.noLipsingObj = closed >= 0 ? rig.partObjects[closed] : null;
         var clips = new Dictionary<int, AnimationClip>();
-        for (int s = 0; s < 32; s++)
+        foreach (var move in HeroPoses.States)
         {
-            int state = s;
-            // a few moves play once and hold their last pose; the rest loop
-            bool once = s is StateAnim.Surprised or StateAnim.ObjFollingOffHandPotato or StateAnim.ObjFollingOffHandTomato or StateAnim.JuggelLoopPotatoStart;
-            clips[s] = new AnimationClip("state" + s, once ? 1e6f : HeroPoses.Length(s), !once, t =>
+            int state = move.State;
+            // a clip that plays once stops at its end and holds the last pose there
+            clips[state] = new AnimationClip("state" + state, move.Length, !move.PlaysOnce, t =>
             {
                 HeroPoses.Sample(type, state, t, rig.poses);
                 rig.Apply();

@@ -1,7 +1,8 @@
+using static Ease;
 using static HeroRig;
 
 /// <summary>
-/// The 32 animation states of a hero as poses computed from time: no keyframes, no allocation,
+/// The animation states of a hero as poses computed from time: no keyframes, no allocation,
 /// cheap enough to run every frame for all four heroes.
 /// </summary>
 public static class HeroPoses
@@ -9,20 +10,60 @@ public static class HeroPoses
     const float Tau = MathF.PI * 2;
     const float Rad = MathF.PI / 180;
 
-    // clip lengths in seconds (loop periods); windows of the songs are several loops long
-    static readonly float[] lengths =
+    /// <summary>
+    /// Every state, in <see cref="StateAnim"/> order: the length of one pass in seconds (the loop period; the songs'
+    /// windows are several passes long), whether it plays once and holds its last pose (the surprise, the slips and
+    /// the first juggle), and its pose.
+    /// </summary>
+    internal static readonly HeroStateClip[] States = InStateOrder(new HeroStateClip[]
     {
-        4f, 3f, 4f, 1f, 2f, 1.2f, 2f, 1.5f, 1.2f, 3f,
-        2.5f, 2f, 1.6f, 4f, 2f, 1f, 0.6f, 2.5f, 2f, 1f,
-        1f, 2f, 1f, 0.8f, 1.2f, 3f, 2.5f, 2f, 1.6f, 1f,
-        15.4f, 2f,
-    };
+        new(StateAnim.Ideal, 4f, false, (p, b, t, _) => Ideal(p, b, t)),
+        new(StateAnim.Smiley, 3f, false, (p, b, t, _) => Smiley(p, b, t)),
+        new(StateAnim.Wondering, 4f, false, (p, b, t, _) => Wondering(p, b, t)),
+        new(StateAnim.Laughiing, 1f, false, (p, b, t, _) => Laughing(p, b, t)),
+        new(StateAnim.Surprised, 2f, true, (p, b, t, _) => Surprised(p, b, t)),
+        new(StateAnim.Rolling_Hand, 1.2f, false, (p, b, t, _) => RollingHand(p, b, t)),
+        new(StateAnim.HeadAndBodyTilt, 2f, false, (p, b, t, _) => Tilt(p, b, t)),
+        new(StateAnim.HeadRub, 1.5f, false, (p, b, t, _) => HeadRub(p, b, t)),
+        new(StateAnim.JuggelLoopPotato, 1.2f, false, (p, b, t, _) => Juggle(p, b, t, PotatoPart)),
+        new(StateAnim.ObjFallingOnHeadPotato, 3f, false, (p, b, t, _) => OnHead(p, b, t, PotatoPart)),
+        new(StateAnim.ObjFallingOnHandPotato, 2.5f, false, (p, b, t, _) => OnHand(p, b, t, PotatoPart)),
+        new(StateAnim.ObjBalenceOnHandPotato, 2f, false, (p, b, t, _) => Balance(p, b, t, PotatoPart)),
+        new(StateAnim.ObjFollingOffHandPotato, 1.6f, true, (p, b, t, _) => FallOff(p, b, t, PotatoPart)),
+        new(StateAnim.HowIWonder, 4f, false, (p, b, t, _) => HowIWonder(p, b, t)),
+        new(StateAnim.LikeaDiamond, 2f, false, (p, b, t, _) => Diamond(p, b, t)),
+        new(StateAnim.Twinkale, 1f, false, (p, b, t, _) => Twinkle(p, b, t)),
+        new(StateAnim.Jumping, 0.6f, false, (p, b, t, hero) => Jumping(p, b, t, hero)),
+        new(StateAnim.UpAbove, 2.5f, false, (p, b, t, _) => UpAbove(p, b, t)),
+        new(StateAnim.AllThrough, 2f, false, (p, b, t, _) => AllThrough(p, b, t)),
+        new(StateAnim.BeepBeep, 1f, false, (p, b, t, _) => BeepBeep(p, b, t)),
+        new(StateAnim.DingDing, 1f, false, (p, b, t, _) => DingDing(p, b, t)),
+        new(StateAnim.RoundNRound, 2f, false, (p, b, t, _) => RoundNRound(p, b, t)),
+        new(StateAnim.SwishSwish, 1f, false, (p, b, t, _) => Swish(p, b, t)),
+        new(StateAnim.VroomVroom, 0.8f, false, (p, b, t, _) => Vroom(p, b, t)),
+        new(StateAnim.JuggelLoopTomato, 1.2f, false, (p, b, t, _) => Juggle(p, b, t, Tomato)),
+        new(StateAnim.ObjFallingOnHeadTomato, 3f, false, (p, b, t, _) => OnHead(p, b, t, Tomato)),
+        new(StateAnim.ObjFallingOnHandTomato, 2.5f, false, (p, b, t, _) => OnHand(p, b, t, Tomato)),
+        new(StateAnim.ObjBalenceOnHandTomato, 2f, false, (p, b, t, _) => Balance(p, b, t, Tomato)),
+        new(StateAnim.ObjFollingOffHandTomato, 1.6f, true, (p, b, t, _) => FallOff(p, b, t, Tomato)),
+        new(StateAnim.GingalGingal, 1f, false, (p, b, t, _) => Jingle(p, b, t)),
+        new(StateAnim.JuggelLoopPotatoStart, 15.4f, true, (p, b, t, _) => JuggleStart(p, b, t)),
+        new(StateAnim.Intro, 2f, false, (p, b, t, _) => Intro(p, b, t)),
+    });
 
-    /// <summary>The surprise and the slips play once and then hold their last pose.</summary>
-    static bool PlaysOnce(int state) => state is StateAnim.Surprised or StateAnim.ObjFollingOffHandPotato
-        or StateAnim.ObjFollingOffHandTomato or StateAnim.JuggelLoopPotatoStart;
+    private static HeroStateClip[] InStateOrder(HeroStateClip[] states)
+    {
+        for (int i = 0; i < states.Length; i++)
+            if (states[i].State != i) throw new InvalidOperationException($"hero state {states[i].State} is listed at place {i}");
+        return states;
+    }
 
-    public static float Length(int state) => (uint)state < (uint)lengths.Length ? lengths[state] : lengths[0];
+    /// <summary>The number of animation states (the values 0 … Count − 1 of "stateHero").</summary>
+    public static int Count => States.Length;
+
+    public static float Length(int state) => Clip(state).Length;
+
+    private static HeroStateClip Clip(int state) => (uint)state < (uint)States.Length ? States[state] : States[StateAnim.Ideal];
 
     public static void Sample(HeroType hero, int state, float t, PartPose[] poses)
     {
@@ -31,48 +72,11 @@ public static class HeroPoses
         for (int i = 0; i < poses.Length; i++) poses[i] = PartPose.Rest;
         for (int i = PotatoPart; i <= Sparkles && i < poses.Length; i++) poses[i].Alpha = 0;
         poses[MouthClosed].Alpha = 0;
-        if ((uint)state >= (uint)lengths.Length) state = StateAnim.Ideal;
+        var clip = Clip(state);
         if (t < 0 || float.IsNaN(t)) t = 0;
-        float len = lengths[state];
-        float u = PlaysOnce(state) ? MathF.Min(t, len) : t % len;
-        var p = poses;
-
-        switch (state)
-        {
-            case StateAnim.Ideal: Ideal(p, b, u); break;
-            case StateAnim.Smiley: Smiley(p, b, u); break;
-            case StateAnim.Wondering: Wondering(p, b, u); break;
-            case StateAnim.Laughiing: Laughing(p, b, u); break;
-            case StateAnim.Surprised: Surprised(p, b, u); break;
-            case StateAnim.Rolling_Hand: RollingHand(p, b, u); break;
-            case StateAnim.HeadAndBodyTilt: Tilt(p, b, u); break;
-            case StateAnim.HeadRub: HeadRub(p, b, u); break;
-            case StateAnim.JuggelLoopPotato: Juggle(p, b, u, PotatoPart); break;
-            case StateAnim.JuggelLoopTomato: Juggle(p, b, u, Tomato); break;
-            case StateAnim.JuggelLoopPotatoStart: JuggleStart(p, b, u); break;
-            case StateAnim.ObjFallingOnHeadPotato: OnHead(p, b, u, PotatoPart); break;
-            case StateAnim.ObjFallingOnHeadTomato: OnHead(p, b, u, Tomato); break;
-            case StateAnim.ObjFallingOnHandPotato: OnHand(p, b, u, PotatoPart); break;
-            case StateAnim.ObjFallingOnHandTomato: OnHand(p, b, u, Tomato); break;
-            case StateAnim.ObjBalenceOnHandPotato: Balance(p, b, u, PotatoPart); break;
-            case StateAnim.ObjBalenceOnHandTomato: Balance(p, b, u, Tomato); break;
-            case StateAnim.ObjFollingOffHandPotato: FallOff(p, b, u, PotatoPart); break;
-            case StateAnim.ObjFollingOffHandTomato: FallOff(p, b, u, Tomato); break;
-            case StateAnim.HowIWonder: HowIWonder(p, b, u); break;
-            case StateAnim.LikeaDiamond: Diamond(p, b, u); break;
-            case StateAnim.Twinkale: Twinkle(p, b, u); break;
-            case StateAnim.Jumping: Jumping(p, b, u, (HeroType)h); break;
-            case StateAnim.UpAbove: UpAbove(p, b, u); break;
-            case StateAnim.AllThrough: AllThrough(p, b, u); break;
-            case StateAnim.BeepBeep: BeepBeep(p, b, u); break;
-            case StateAnim.DingDing: DingDing(p, b, u); break;
-            case StateAnim.RoundNRound: RoundNRound(p, b, u); break;
-            case StateAnim.SwishSwish: Swish(p, b, u); break;
-            case StateAnim.VroomVroom: Vroom(p, b, u); break;
-            case StateAnim.GingalGingal: Jingle(p, b, u); break;
-            case StateAnim.Intro: Intro(p, b, u); break;
-        }
-        Flavour(p, (HeroType)h, state, u);
+        float u = clip.PlaysOnce ? MathF.Min(t, clip.Length) : t % clip.Length;
+        clip.Pose(poses, b, u, (HeroType)h);
+        Flavour(poses, (HeroType)h, clip.State, u);
     }
 
     // ---------- the states ----------
@@ -261,7 +265,7 @@ public static class HeroPoses
         var r = Reach(p, b, 1, hx + aside, hy + 8 * (t > 0.6f ? MathF.Sin(Tau * (t - 0.6f) / 0.6f) : 0));
         HandAbs(p, -1, -75);
         HandAbs(p, 1, 75);
-        float pop = t < 0.5f ? Pop(t / 0.5f) : 1;
+        float pop = t < 0.5f ? OutBack(t / 0.5f) : 1;
         ShowProp(p, PotatoPart, r.x, r.y + b.HandRadius + HeroProps.PotatoR - 6 + 42 * toss, 40 * toss);
         p[PotatoPart].ScaleX = p[PotatoPart].ScaleY = pop;
         if (t < 0.6f)
@@ -788,20 +792,6 @@ public static class HeroPoses
     }
 
     static bool Blink(float t, float at) => t >= at && t < at + 0.14f;
-
-    static float Smooth(float a, float b, float x)
-    {
-        float u = Math.Clamp((x - a) / (b - a), 0, 1);
-        return u * u * (3 - 2 * u);
-    }
-
-    /// <summary>Overshooting grow from 0 to 1: the pop of something appearing.</summary>
-    static float Pop(float u)
-    {
-        u = Math.Clamp(u, 0, 1) - 1;
-        const float c1 = 1.70158f, c3 = c1 + 1;
-        return 1 + c3 * u * u * u + c1 * u * u;
-    }
 
     static void Singing(PartPose[] p, float t)
     {

@@ -34,10 +34,8 @@ internal static class SceneryMotion
         if (u <= 0 || u >= 1) return 0;
         var up = Math.Clamp(u / ramp, 0, 1);
         var down = Math.Clamp((1 - u) / ramp, 0, 1);
-        return Smooth(MathF.Min(up, down));
+        return Ease.Smooth(MathF.Min(up, down));
     }
-
-    public static float Smooth(float u) => u * u * (3 - 2 * u);
 
     /// <summary>A bump followed by a squash on landing: returns (lift, squash) in 0..1.</summary>
     public static float Squash(float t, float t0, float t1) => Bell(t, t0, t1);

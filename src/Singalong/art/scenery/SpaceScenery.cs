@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static Ease;
 using static SceneryMotion;
 using static SceneryPaint;
 

@@ -24,7 +24,7 @@ public class HeroPosesTests
         {
             var rig = HeroArt.Rig(hero);
             int closed = Array.FindIndex(rig, p => p.Name == "mouthClosed");
-            for (int state = 0; state < 32; state++)
+            for (int state = 0; state < HeroPoses.Count; state++)
                 for (float t = 0; t < 6; t += 0.173f)
                 {
                     var poses = Pose(hero, state, t);
@@ -42,6 +42,14 @@ public class HeroPosesTests
     }
 
     [Fact]
+    public void Every_animator_state_has_its_move_in_state_order()
+    {
+        var values = typeof(StateAnim).GetFields().Where(f => f.IsLiteral).Select(f => (int)f.GetRawConstantValue()!).OrderBy(v => v);
+        Assert.Equal(values, HeroPoses.States.Select(s => s.State));
+        Assert.All(HeroPoses.States, s => Assert.True(s.Length > 0, $"state {s.State} has no length"));
+    }
+
+    [Fact]
     public void No_two_states_look_the_same()
     {
         // sampled at several moments, each state's motion differs from every other one somewhere
@@ -55,9 +63,9 @@ public class HeroPosesTests
                         sig.AddRange(new[] { p.X, p.Y, p.Rotation, p.ScaleX, p.ScaleY, p.Alpha, p.Variant });
                 return sig.ToArray();
             }
-            var all = Enumerable.Range(0, 32).Select(Signature).ToArray();
-            for (int a = 0; a < 32; a++)
-                for (int b = a + 1; b < 32; b++)
+            var all = Enumerable.Range(0, HeroPoses.Count).Select(Signature).ToArray();
+            for (int a = 0; a < all.Length; a++)
+                for (int b = a + 1; b < all.Length; b++)
                 {
                     float diff = all[a].Zip(all[b], (x, y) => MathF.Abs(x - y)).Max();
                     Assert.True(diff > 1f, $"{hero}: states {a} and {b} look alike");
