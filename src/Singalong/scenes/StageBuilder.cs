@@ -317,8 +317,15 @@ public static class StageBuilder
         }
         farm.musiclNote = notes;
 
-        SceneKit.Button("BtnClear", t, UiArt.ButtonClear(), new Vector2(0, 0), new Vector2(95, 110), farm.OnClickMusicClear);
-        SceneKit.Button("BtnPlayMusic", t, UiArt.ButtonPlayMusic(), new Vector2(1, 0), new Vector2(-95, 110), farm.OnClickMusicPlay);
+        var clear = SceneKit.Button("BtnClear", t, UiArt.ButtonClear(), new Vector2(0, 0), new Vector2(95, 110), farm.OnClickMusicClear);
+        var play = SceneKit.Button("BtnPlayMusic", t, UiArt.ButtonPlayMusic(), new Vector2(1, 0), new Vector2(-95, 110), farm.OnClickMusicPlay);
+        var row = canvas.gameObject.AddComponent<BottomRowLayout>();
+        row.canvas = canvas;
+        row.clear = (RectTransform)clear.transform;
+        row.play = (RectTransform)play.transform;
+        row.buttons = musicButtons.Select(b => (RectTransform)b.transform).ToArray();
+        row.notes = notes.Select(n => (RectTransform)n.transform).ToArray();
+        row.heroes = r.Heroes.Select(h => h.transform).ToArray();
         var pause = SceneKit.Button("btnPause", t, UiArt.ButtonPause(), new Vector2(1, 0), new Vector2(-95, 110), farm.OnClickMusicPlay);
         farm.btnPause = pause.gameObject;
         farm.musicPanel = SceneKit.Node("musicPanel", t, active: false);

@@ -210,8 +210,10 @@ public class ScreenFittingTests
         // the highest floor line of the three is the kitchen's boards (world y -2.06; the space ground starts at
         // -1.5, the city's near pavement at 0.26): feet below it stand on every floor
         const float floorTop = -2.06f;
-        foreach (var heroName in StageBuilder.HeroObjectNames)
+        string[] letters = { "J", "M", "P", "U" };
+        for (int k = 0; k < 4; k++)
         {
+            var heroName = StageBuilder.HeroObjectNames[k];
             var hero = g.Find(heroName)!;
             var col = hero.GetComponent<Singalong.Engine.Physics2D.BoxCollider2D>()!;
             var m = hero.transform.localToWorldMatrix;
@@ -220,19 +222,24 @@ public class ScreenFittingTests
             Inside((a.X, a.Y, b.X, b.Y), view, $"{heroName} at {w}x{h}");
             float feet = hero.transform.position.Y;
             Assert.True(feet < floorTop, $"{heroName}'s feet at {feet} stand on the floor");
+            // the singer's note mark floats over its own hero
+            var note = Camera2D.main!.ScreenToWorldPoint(new Vector3(g.ScreenPointOf("musiclNote" + letters[k]), 0));
+            Assert.InRange(note.X, a.X, b.X);
+            Assert.True(note.Y > b.Y - 0.5f, $"{heroName}'s note mark floats over the head");
         }
     }
 
     [Theory]
     [MemberData(nameof(ListedSizes))]
-    public void The_top_corner_controls_and_the_parents_page_stay_on_screen_and_apart(int w, int h)
+    public void The_stage_controls_and_the_parents_page_stay_on_screen_and_apart(int w, int h)
     {
         using var g = GameHost.Start(new GameHostOptions { Width = w, Height = h });
         var screen = (0f, 0f, (float)w, (float)h);
 
         g.Tap("BtnPlay");
         g.Step(2);
-        var top = new[] { "BtnHome", "imgHappyBar", "BtnDropDown" }.Select(n => (n, box: ScreenBox(g.Find(n)!))).ToArray();
+        var top = new[] { "BtnHome", "imgHappyBar", "BtnDropDown", "BtnClear", "BtnMusicJ", "BtnMusicM", "BtnMusicP", "BtnMusicU", "BtnPlayMusic" }
+            .Select(n => (n, box: ScreenBox(g.Find(n)!))).ToArray();
         foreach (var (n, box) in top) Inside(box, screen, $"{n} at {w}x{h}");
         for (int i = 0; i < top.Length; i++)
             for (int j = i + 1; j < top.Length; j++)
