@@ -64,6 +64,46 @@ public static class FrameWork
         ufo.GetComponent<UFO>()!.ClickOnBGChar(target);
     }
 
+    /// <summary>
+    /// The city as busy as it gets: all three keyboard tracks and Paulo's voice on, the train running, and the queue
+    /// singing over them. The game lets only one of the two songs sing at a time (the keyboard pauses the queue),
+    /// so the queue's line is resumed by hand here: the figure is an upper bound.
+    /// </summary>
+    public static void KeyboardStage(GameHost game)
+    {
+        BusiestStage(game);
+        // the background change emptied the queue: fill it again in the city
+        string[] buttons = { "BtnMusicJ", "BtnMusicM", "BtnMusicP", "BtnMusicU" };
+        for (int round = 0; round < 3; round++)
+            foreach (var b in buttons) { game.Press(b); game.Release(b); game.Advance(0.3); }
+        game.Tap("BtnPlayMusic");
+        foreach (var b in new[] { "BtnTrack1", "BtnTrack2", "BtnTrack3", "BtnVocalP" }) game.Tap(b);
+        var farm = game.FindComponent<MusicFarm>()!;
+        farm.isPause = false;
+        farm.isMusicPlay = true;
+        farm.audioSourceTunlet.UnPause();
+        game.Advance(0.5);
+    }
+
+    private static int _keyFrame;
+
+    /// <summary>A celebration kept running over the queue and the keyboard, the car driving, a key every half second.</summary>
+    public static void KeepKeyboardBusy(GameHost game)
+    {
+        if (!HappyNessBar.IsPlayHappyNess())
+        {
+            var farm = game.FindComponent<MusicFarm>()!;
+            farm.isMusicPlay = false; // a celebration waits for a quiet queue
+            HappyNessBar.Instance()!.AddHappyNess(100);
+            farm.isMusicPlay = true;
+            // the heroes dance again between celebrations
+            CharacterSound.Instance.OnClickMusicPlayHeroAnim();
+        }
+        var queue = game.FindComponent<MusicFarm>()!;
+        if (!queue.audioSourceTunlet.isPlaying && queue.counterMusicPlay >= queue.listAudioClip.Count) queue.counterMusicPlay = 0; // sing the queue again
+        if (++_keyFrame % 30 == 0) KeyboardMusic.Insatnce.KeyboardMusicPlay(_keyFrame / 30 % 6);
+    }
+
     public static void Report(string title, Action<GameHost> setUp, Action<GameHost>? keepBusy = null)
     {
         using var game = GameHost.Start(new GameHostOptions { Width = 1920, Height = 1080 });

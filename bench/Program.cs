@@ -14,6 +14,7 @@ public static class Program
         ColdStart.Report();
         FrameWork.Report("queue of 12 playing, pulse running", FrameWork.QueuePlaying);
         FrameWork.Report("busiest stage: city, queue playing, heroes dancing, celebration running, bus and car driving", FrameWork.BusiestStage, FrameWork.KeepBusy);
+        FrameWork.Report("busiest stage with the keyboard: city, every track and a voice on, the train running, queue singing, celebration, car driving, a key every 0.5 s", FrameWork.KeyboardStage, FrameWork.KeepKeyboardBusy);
         FrameWork.Report("space: queue playing, heroes dancing, celebration running, the UFO flying", FrameWork.SpaceStage, FrameWork.KeepUfoFlying);
         Console.WriteLine("mixer: " + MixerBench.Run());
         KeyboardBench.Report();

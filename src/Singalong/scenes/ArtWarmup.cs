@@ -26,6 +26,7 @@ public static class ArtWarmup
             for (int h = 0; h < 4; h++) foreach (var p in HeroArt.Rig((HeroType)h)) rest.AddRange(p.Variants);
             foreach (var def in SceneryArt.All.Where(d => d.Background == 0)) foreach (var p in def.Parts) rest.AddRange(p.Variants);
             rest.AddRange(InstrumentArt.Pictures());
+            rest.AddRange(TrainBuilder.Art());
             for (int bg = 0; bg < 3; bg++) rest.Add(BackgroundArt.Thumbnail(bg));
             rest.Add(BackgroundArt.Backdrop(1)); rest.Add(BackgroundArt.Backdrop(2));
             foreach (var def in SceneryArt.All.Where(d => d.Background != 0)) foreach (var p in def.Parts) rest.AddRange(p.Variants);

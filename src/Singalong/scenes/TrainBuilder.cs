@@ -12,7 +12,8 @@ using Singalong.Engine.UI;
 public static class TrainBuilder
 {
     public const int TrackCount = 3, KeyCount = 6;
-    public const float Width = TrainArt.EngineWidth + 450 + 780, Height = 250;
+    public const float Wagon1Width = 450, Wagon2Width = 780;
+    public const float Width = TrainArt.EngineWidth + Wagon1Width + Wagon2Width, Height = 250;
 
     public sealed class Train
     {
@@ -37,12 +38,12 @@ public static class TrainBuilder
 
         // the wagons trail to the right of the engine, which faces left
         const float left = -Width / 2;
-        const float engineX = left + TrainArt.EngineWidth / 2, wagon1W = 450, wagon2W = 780;
+        const float engineX = left + TrainArt.EngineWidth / 2, wagon1W = Wagon1Width, wagon2W = Wagon2Width;
         const float wagon1X = left + TrainArt.EngineWidth + wagon1W / 2, wagon2X = left + TrainArt.EngineWidth + wagon1W + wagon2W / 2;
         const float railY = -Height / 2 + 24;
 
-        t.Wagon1 = Wagon("TrainBox1", g, wagon1X, wagon1W, new Singalong.Engine.Core.Color(0.18f, 0.72f, 0.55f, 1), railY);
-        t.Wagon2 = Wagon("TrainBox2", g, wagon2X, wagon2W, new Singalong.Engine.Core.Color(1f, 0.55f, 0.24f, 1), railY);
+        t.Wagon1 = Wagon("TrainBox1", g, wagon1X, WagonArt(0), railY);
+        t.Wagon2 = Wagon("TrainBox2", g, wagon2X, WagonArt(1), railY);
         BuildEngine(t, g, engineX, railY, keyboard);
 
         for (int j = 0; j < TrackCount; j++)
@@ -82,11 +83,24 @@ public static class TrainBuilder
         return t;
     }
 
-    private static GameObject Wagon(string name, Transform parent, float x, float width, Singalong.Engine.Core.Color tint, float railY)
+    /// <summary>The first (green, discs) and second (orange, keys) wagon's drawing.</summary>
+    private static ArtPiece WagonArt(int n) => n == 0
+        ? TrainArt.Wagon("TrainWagon1", Wagon1Width, new SkiaSharp.SKColor(0x2E, 0xB8, 0x8C))
+        : TrainArt.Wagon("TrainWagon2", Wagon2Width, new SkiaSharp.SKColor(0xFF, 0x8C, 0x3D));
+
+    /// <summary>Every drawing of the train and the vocal buttons, for the art warm-up.</summary>
+    public static IEnumerable<ArtPiece> Art()
     {
+        yield return WagonArt(0);
+        yield return WagonArt(1);
+        foreach (var p in TrainArt.All()) yield return p;
+    }
+
+    private static GameObject Wagon(string name, Transform parent, float x, ArtPiece art, float railY)
+    {
+        float width = art.Width;
         var wagon = SceneKit.Rect(name, parent, new Vector2(0.5f, 0.5f), new Vector2(x, railY + 60), new Vector2(width, 120));
-        var colour = new SkiaSharp.SKColor((byte)(tint.r * 255), (byte)(tint.g * 255), (byte)(tint.b * 255));
-        SceneKit.Image("imgWagon", wagon, TrainArt.Wagon("TrainWagon" + name, width, colour), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        SceneKit.Image("imgWagon", wagon, art, new Vector2(0.5f, 0.5f), Vector2.Zero);
         for (int w = 0; w < 2; w++)
             SceneKit.Image("imgWheel" + w, wagon, TrainArt.Wheel(24), new Vector2(0.5f, 0.5f), new Vector2((w == 0 ? -1 : 1) * (width / 2 - 70), -52));
         return wagon.gameObject;
@@ -99,9 +113,9 @@ public static class TrainBuilder
         var go = engineRt.gameObject;
         var e = engineRt.transform;
         // the puffs rise from the chimney, above the body
-        var steam = SceneKit.Image("imgSteam", e, TrainArt.Smoke(1), new Vector2(0.5f, 0.5f), new Vector2(-75, 150), new Vector2(70, 56));
-        var smoke1 = SceneKit.Image("smoke1", e, TrainArt.Smoke(0), new Vector2(0.5f, 0.5f), new Vector2(-75, 150));
-        var smoke2 = SceneKit.Image("smoke2", e, TrainArt.Smoke(1), new Vector2(0.5f, 0.5f), new Vector2(-40, 190));
+        var steam = SceneKit.Image("imgSteam", e, TrainArt.Smoke(1), new Vector2(0.5f, 0.5f), new Vector2(-75, 118), new Vector2(70, 56));
+        var smoke1 = SceneKit.Image("smoke1", e, TrainArt.Smoke(0), new Vector2(0.5f, 0.5f), new Vector2(-75, 122));
+        var smoke2 = SceneKit.Image("smoke2", e, TrainArt.Smoke(1), new Vector2(0.5f, 0.5f), new Vector2(-50, 150));
         var body = SceneKit.Image("imgEngineBody", e, TrainArt.EngineBody(), new Vector2(0.5f, 0.5f), Vector2.Zero, raycast: true);
         var bigWheel1 = SceneKit.Image("imgWheelBig1", e, TrainArt.Wheel(38, gold: true), new Vector2(0.5f, 0.5f), new Vector2(-10, -80));
         var bigWheel2 = SceneKit.Image("imgWheelBig2", e, TrainArt.Wheel(38, gold: true), new Vector2(0.5f, 0.5f), new Vector2(90, -80));

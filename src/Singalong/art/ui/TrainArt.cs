@@ -24,6 +24,24 @@ public static class TrainArt
         new(0x4C, 0xC9, 0x4A), new(0x3D, 0x8B, 0xF5), new(0x9B, 0x5D, 0xE5),
     };
 
+    /// <summary>Every fixed-size drawing of the train and the vocal buttons (the wagons come with their widths).</summary>
+    public static IEnumerable<ArtPiece> All()
+    {
+        yield return EngineBody();
+        yield return Wheel(38, gold: true);
+        yield return Wheel(26);
+        yield return Wheel(24);
+        yield return Rod();
+        for (int k = 0; k < 2; k++) yield return Smoke(k);
+        for (int j = 0; j < 3; j++) yield return Disc(j);
+        for (int k = 0; k < KeyColors.Length; k++) yield return Key(k);
+        for (int h = 0; h < 4; h++) yield return VocalButton(h);
+        yield return VocalOnRing();
+        yield return NoVoiceBadge();
+        yield return MusicalNotes();
+        yield return Ukulele();
+    }
+
     /// <summary>The engine facing left: boiler with a face, chimney, dome, cab. Wheels are separate pieces.</summary>
     public static ArtPiece EngineBody() => new("TrainEngineBody", EngineWidth, EngineHeight, c =>
     {
