@@ -29,7 +29,7 @@ public class GameWindowTests
         Span<Vector2> corners = stackalloc Vector2[4];
         graphic.rectTransform.GetCanvasCorners(corners);
         var canvas = graphic.FindCanvas() ?? throw new InvalidOperationException($"'{go.name}' is not on a canvas");
-        return runner.GameToWindowPoint(canvas.CanvasToScreen((corners[0] + corners[2]) / 2));
+        return runner.Hooks.GameToWindowPoint(canvas.CanvasToScreen((corners[0] + corners[2]) / 2));
     }
 
     /// <summary>The mean colour of a small patch, so one antialiased edge pixel does not decide.</summary>
@@ -68,7 +68,7 @@ public class GameWindowTests
                 .Do("click Play", r =>
                 {
                     playPoint = WindowPointOf(r, GameObject.Find("BtnPlay") ?? throw new InvalidOperationException("no active BtnPlay"));
-                    r.PushClick(playPoint.X, playPoint.Y);
+                    r.Hooks.PushClick(playPoint.X, playPoint.Y);
                 })
                 .Then("the stage appears", 10 * 60, _ => { stageSince = Clock.timeAsDouble; return IsActive("GamePlay"); })
                 .Then("the stage settles", 5 * 60, _ => Clock.timeAsDouble - stageSince >= 1.0)

@@ -12,6 +12,6 @@ public class SdlAlertTextTests
     [InlineData("Averyveryverylongword stays whole", 8, "Averyveryverylongword\nstays\nwhole")]
     public void Long_alert_lines_break_at_spaces(string text, int width, string expected)
     {
-        Assert.Equal(expected, SdlRunner.WrapLines(text, width));
+        Assert.Equal(expected, SdlNativeAlert.WrapLines(text, width));
     }
 }

@@ -69,7 +69,7 @@ public class SdlRunnerTests
         g.rectTransform.GetCanvasCorners(corners);
         var canvas = g.FindCanvas()!;
         var centre = canvas.CanvasToScreen((corners[0] + corners[2]) / 2);
-        return runner.GameToWindowPoint(centre);
+        return runner.Hooks.GameToWindowPoint(centre);
     }
 
     private static SKColor PixelAtGame(SdlRunner runner, SKBitmap bmp, Vector2 game)
@@ -97,19 +97,19 @@ public class SdlRunnerTests
         var script = new FrameScript()
             .Wait(3)
             .Do("read the first frame", r => first = r.ReadPixels())
-            .Do("click the button", r => r.PushClick((buttonPoint = WindowPointOf(r, scene.ButtonImage)).X, buttonPoint.Y))
+            .Do("click the button", r => r.Hooks.PushClick((buttonPoint = WindowPointOf(r, scene.ButtonImage)).X, buttonPoint.Y))
             .Then("the click arrives", 30, _ => scene.Clicks.Count == 1)
-            .Do("click beside the button", r => r.PushClick(buttonPoint.X - 200, buttonPoint.Y))
+            .Do("click beside the button", r => r.Hooks.PushClick(buttonPoint.X - 200, buttonPoint.Y))
             .Wait(6)
-            .Do("press Escape and back", r => { escapesBefore = scene.Keys.Count; r.PushKey(true); })
+            .Do("press Escape and back", r => { escapesBefore = scene.Keys.Count; r.Hooks.PushKey(true); })
             .Wait(2)
-            .Do("press back", r => r.PushKey(false))
+            .Do("press back", r => r.Hooks.PushKey(false))
             .Then("both keys arrive", 30, _ => scene.Keys.Count == escapesBefore + 2)
-            .Do("make the window taller", r => r.SetWindowSize(640, 480))
+            .Do("make the window taller", r => r.Hooks.SetWindowSize(640, 480))
             .Then("the game area is letterboxed", 60, r => r.Viewport == (0, 60, 640, 360))
             .Wait(3)
             .Do("read the letterboxed frame", r => boxed = r.ReadPixels())
-            .Do("click the button in the letterboxed window", r => r.PushClick((buttonPoint = WindowPointOf(r, scene.ButtonImage)).X, buttonPoint.Y))
+            .Do("click the button in the letterboxed window", r => r.Hooks.PushClick((buttonPoint = WindowPointOf(r, scene.ButtonImage)).X, buttonPoint.Y))
             .Then("the second click arrives", 30, _ => scene.Clicks.Count == 2);
         runner.Run(driver, script.OnFrame);
 
@@ -147,7 +147,7 @@ public class SdlRunnerTests
         BuildScene();
         var driver = new FrameDriver(World.Current!);
         int frames = 0;
-        runner.Run(driver, r => { if (++frames == 3) r.PushQuit(); return frames < 300; });
+        runner.Run(driver, r => { if (++frames == 3) r.Hooks.PushQuit(); return frames < 300; });
         Assert.InRange(frames, 3, 5);
         Assert.NotNull(Application.UrlOpener);
     }

@@ -17,7 +17,6 @@ public class EngineRuntimeTests
         ["ScreenInfo.height"] = "the backend sets the size before a run starts",
         ["Debug.Sink"] = "the host says where the log goes, around its runs",
         ["Debug.WriteToStdErr"] = "the host says where the log goes, around its runs",
-        ["SdlRunner._current"] = "the window outlives the runs of the game inside it",
         ["FontProvider.regular"] = "the machine's fonts do not change between runs",
         ["FontProvider.bold"] = "the machine's fonts do not change between runs",
         ["FontProvider.searchedRegular"] = "the machine's fonts do not change between runs",

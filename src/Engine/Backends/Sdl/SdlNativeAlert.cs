@@ -21,7 +21,7 @@ public static unsafe class SdlNativeAlert
     private static void Run(NativeAlertRequest request)
     {
         // the X11 box does not wrap text, so a long sentence would run off the screen
-        string message = OperatingSystem.IsLinux() ? SdlRunner.WrapLines(request.Message, 60) : request.Message;
+        string message = OperatingSystem.IsLinux() ? WrapLines(request.Message, 60) : request.Message;
         var titleBytes = Utf8(request.Title);
         var messageBytes = Utf8(message);
         var labels = request.Buttons.Length > 0 ? request.Buttons : new[] { "OK" };
@@ -68,6 +68,25 @@ public static unsafe class SdlNativeAlert
         }
         // closing the box counts as its last button: for a message that is the only way on
         request.Answered(pressed >= 0 ? pressed : labels.Length - 1);
+    }
+
+    /// <summary>Breaks lines longer than width at spaces; existing line breaks stay.</summary>
+    public static string WrapLines(string text, int width)
+    {
+        var sb = new System.Text.StringBuilder(text.Length + 8);
+        foreach (var line in text.Split('\n'))
+        {
+            if (sb.Length > 0) sb.Append('\n');
+            int col = 0;
+            foreach (var word in line.Split(' '))
+            {
+                if (col > 0 && col + 1 + word.Length > width) { sb.Append('\n'); col = 0; }
+                else if (col > 0) { sb.Append(' '); col++; }
+                sb.Append(word);
+                col += word.Length;
+            }
+        }
+        return sb.ToString();
     }
 
     private static byte[] Utf8(string s)

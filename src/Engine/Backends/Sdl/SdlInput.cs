@@ -1,0 +1,87 @@
+using System.Numerics;
+using SDL;
+using Singalong.Engine.Input;
+
+namespace Singalong.Engine.Backends.Sdl;
+
+/// <summary>
+/// SDL's events to the game's input: mouse button 0 and touch as the one pointer (in game pixels), Escape and the
+/// Android back code as the back key, window size changes to the game area, and a close request.
+/// </summary>
+internal sealed unsafe class SdlInput
+{
+    private readonly SdlGameArea _area;
+
+    /// <summary>The window was closed or the system asked the program to quit.</summary>
+    public bool CloseRequested { get; private set; }
+
+    public SdlInput(SdlGameArea area) => _area = area;
+
+    /// <summary>Takes every event SDL has queued since the last frame.</summary>
+    public void Poll()
+    {
+        SDL_Event ev;
+        while (SDL3.SDL_PollEvent(&ev)) Handle(ref ev);
+    }
+
+    private void Handle(ref SDL_Event ev)
+    {
+        switch ((SDL_EventType)ev.type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                CloseRequested = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+            case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
+                _area.Refresh();
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN:
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:
+            {
+                // touches also arrive as made-up mouse events; the finger events below already carry them
+                if (ev.button.which == SDL3.SDL_TOUCH_MOUSEID || ev.button.button != 1) break;
+                var (px, py) = _area.PointsToPixels(ev.button.x, ev.button.y);
+                if (ev.button.down) PointerDown(px, py, null);
+                else GameInput.PointerUp(_area.WindowPixelToGame(px, py));
+                break;
+            }
+            case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
+            {
+                if (ev.motion.which == SDL3.SDL_TOUCH_MOUSEID) break;
+                var (px, py) = _area.PointsToPixels(ev.motion.x, ev.motion.y);
+                GameInput.PointerMove(_area.WindowPixelToGame(px, py));
+                break;
+            }
+            case SDL_EventType.SDL_EVENT_FINGER_DOWN:
+            case SDL_EventType.SDL_EVENT_FINGER_UP:
+            case SDL_EventType.SDL_EVENT_FINGER_MOTION:
+            case SDL_EventType.SDL_EVENT_FINGER_CANCELED:
+            {
+                if (ev.tfinger.touchID == SDL3.SDL_MOUSE_TOUCHID) break;
+                // finger coordinates are fractions of the window
+                float px = ev.tfinger.x * _area.PixelW, py = ev.tfinger.y * _area.PixelH;
+                long finger = unchecked((long)(ulong)ev.tfinger.fingerID);
+                var type = (SDL_EventType)ev.type;
+                if (type == SDL_EventType.SDL_EVENT_FINGER_DOWN) PointerDown(px, py, finger);
+                else if (type == SDL_EventType.SDL_EVENT_FINGER_MOTION) GameInput.PointerMove(_area.WindowPixelToGame(px, py), finger);
+                else if (type == SDL_EventType.SDL_EVENT_FINGER_UP) GameInput.PointerUp(_area.WindowPixelToGame(px, py), finger);
+                // a touch the system took away ends away from everything, so it clicks nothing
+                else GameInput.PointerUp(new Vector2(-1e5f, -1e5f), finger);
+                break;
+            }
+            case SDL_EventType.SDL_EVENT_KEY_DOWN:
+                if (!ev.key.repeat && ev.key.scancode is SDL_Scancode.SDL_SCANCODE_ESCAPE or SDL_Scancode.SDL_SCANCODE_AC_BACK)
+                    GameInput.KeyDown(KeyCode.Escape);
+                break;
+        }
+    }
+
+    private void PointerDown(float px, float py, long? finger)
+    {
+        // a press on the black bars is not a press on the game
+        if (!_area.Viewport.ContainsWindowPixel(px, py)) return;
+        GameInput.PointerDown(_area.WindowPixelToGame(px, py), finger);
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using SDL;
+using SkiaSharp;
+using Singalong.Engine.Rendering;
+
+namespace Singalong.Engine.Backends.Sdl;
+
+/// <summary>
+/// Draws a draw list as textured, tinted, premultiplied quads into the game area (black bars around it), keeps the
+/// sprites' textures, and reads the window's pixels back for tests and tools.
+/// </summary>
+internal sealed unsafe class SdlQuadRenderer : IDisposable
+{
+    private readonly SDL_Renderer* _renderer;
+    private readonly SdlGameArea _area;
+    private readonly SdlTextureCache _textures;
+    private readonly SDL_Vertex[] _quad = new SDL_Vertex[4];
+    private static readonly int[] QuadIndices = { 0, 1, 2, 0, 2, 3 };
+    private IReadOnlyList<DrawItem> _lastItems = Array.Empty<DrawItem>();
+    private Core.Color _lastClear = Core.Color.black;
+    private long _frame;
+
+    public SdlQuadRenderer(SDL_Renderer* renderer, SdlGameArea area)
+    {
+        _renderer = renderer; _area = area;
+        _textures = new SdlTextureCache(renderer);
+    }
+
+    public int CachedTextures => _textures.Count;
+
+    /// <summary>Draws a frame's list into the back buffer; frame counts the frames shown, for freeing unused textures.</summary>
+    public void Draw(IReadOnlyList<DrawItem> items, Core.Color clear, long frame)
+    {
+        _lastItems = items; _lastClear = clear; _frame = frame;
+        DrawFrame(items, clear);
+    }
+
+    /// <summary>After a frame is shown: textures undrawn for a while are freed, checked once a second.</summary>
+    public void Shown(long framesShown)
+    {
+        if (framesShown % 60 == 0) _textures.Trim(framesShown);
+    }
+
+    /// <summary>
+    /// The whole window as last drawn (letterbox bars included), read back from the renderer. The back buffer is
+    /// undefined after a present, so the last draw list is drawn again and read before anything is shown.
+    /// </summary>
+    public SKBitmap ReadPixels()
+    {
+        DrawFrame(_lastItems, _lastClear);
+        SDL3.SDL_SetRenderViewport(_renderer, null);
+        var surface = SDL3.SDL_RenderReadPixels(_renderer, null);
+        if (surface == null) throw new InvalidOperationException("SDL_RenderReadPixels failed: " + SDL3.SDL_GetError());
+        try
+        {
+            var rgba = SDL3.SDL_ConvertSurface(surface, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888);
+            if (rgba == null) throw new InvalidOperationException("SDL_ConvertSurface failed: " + SDL3.SDL_GetError());
+            try
+            {
+                var bmp = new SKBitmap(new SKImageInfo(rgba->w, rgba->h, SKColorType.Rgba8888, SKAlphaType.Premul));
+                int rowBytes = rgba->w * 4;
+                byte* dst = (byte*)bmp.GetPixels();
+                byte* src = (byte*)rgba->pixels;
+                for (int y = 0; y < rgba->h; y++)
+                {
+                    Buffer.MemoryCopy(src + (long)y * rgba->pitch, dst + (long)y * bmp.RowBytes, rowBytes, rowBytes);
+                    // the window is opaque whatever the back buffer's alpha says
+                    for (int x = 3; x < rowBytes; x += 4) dst[(long)y * bmp.RowBytes + x] = 255;
+                }
+                bmp.NotifyPixelsChanged();
+                return bmp;
+            }
+            finally { SDL3.SDL_DestroySurface(rgba); }
+        }
+        finally { SDL3.SDL_DestroySurface(surface); }
+    }
+
+    private void DrawFrame(IReadOnlyList<DrawItem> items, Core.Color clear)
+    {
+        var viewport = _area.Viewport;
+        SDL3.SDL_SetRenderViewport(_renderer, null);
+        SDL3.SDL_SetRenderDrawColor(_renderer, 0, 0, 0, 255);
+        SDL3.SDL_RenderClear(_renderer);
+
+        var vp = new SDL_Rect { x = viewport.X, y = viewport.Y, w = viewport.W, h = viewport.H };
+        SDL3.SDL_SetRenderViewport(_renderer, &vp);
+        SDL3.SDL_SetRenderDrawBlendMode(_renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        SDL3.SDL_SetRenderDrawColor(_renderer, clear.R8, clear.G8, clear.B8, 255);
+        var area = new SDL_FRect { x = 0, y = 0, w = viewport.W, h = viewport.H };
+        SDL3.SDL_RenderFillRect(_renderer, &area);
+
+        for (int i = 0; i < items.Count; i++) DrawItem(items[i]);
+    }
+
+    private void DrawItem(in DrawItem it)
+    {
+        if (it.SrcW <= 0 || it.SrcH <= 0) return;
+        var raster = it.Sprite.GetRaster();
+        var tex = _textures.Get(it.Sprite, raster, _frame);
+        if (tex == null) return;
+        float iw = 1f / raster.Width, ih = 1f / raster.Height;
+        float u0 = it.SrcX * iw, v0 = it.SrcY * ih, u1 = (it.SrcX + it.SrcW) * iw, v1 = (it.SrcY + it.SrcH) * ih;
+        // premultiplied blending: the tint's alpha scales the colour channels too
+        var c = it.Color;
+        float a = Math.Clamp(c.a, 0, 1);
+        var col = new SDL_FColor { r = Math.Clamp(c.r, 0, 1) * a, g = Math.Clamp(c.g, 0, 1) * a, b = Math.Clamp(c.b, 0, 1) * a, a = a };
+        var m = it.Transform;
+        SetVertex(0, Vector2.Transform(new Vector2(it.SrcX, it.SrcY), m), col, u0, v0);
+        SetVertex(1, Vector2.Transform(new Vector2(it.SrcX + it.SrcW, it.SrcY), m), col, u1, v0);
+        SetVertex(2, Vector2.Transform(new Vector2(it.SrcX + it.SrcW, it.SrcY + it.SrcH), m), col, u1, v1);
+        SetVertex(3, Vector2.Transform(new Vector2(it.SrcX, it.SrcY + it.SrcH), m), col, u0, v1);
+        fixed (SDL_Vertex* v = _quad)
+        fixed (int* idx = QuadIndices)
+            SDL3.SDL_RenderGeometry(_renderer, tex, v, 4, idx, 6);
+    }
+
+    private void SetVertex(int i, Vector2 p, SDL_FColor col, float u, float v)
+    {
+        _quad[i].position = new SDL_FPoint { x = p.X, y = p.Y };
+        _quad[i].color = col;
+        _quad[i].tex_coord = new SDL_FPoint { x = u, y = v };
+    }
+
+    public void Dispose() => _textures.Dispose();
+}
