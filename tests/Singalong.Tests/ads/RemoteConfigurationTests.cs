@@ -220,4 +220,21 @@ public class RemoteConfigurationTests
         Assert.Contains(game.Log, l => l.Contains("no answer within 15 s"));
         Assert.False(MasterController.initDone);
     }
+
+    [Fact]
+    public void Asking_again_before_the_answer_starts_a_second_fetch_and_each_raises_its_own_event()
+    {
+        var held = new HeldTransport();
+        using var game = GameHost.Start(new GameHostOptions { PromoServer = "http://127.0.0.1:9/", WebTransport = held });
+        int done = 0;
+        MasterController.Insatnce.InitDone += () => done++;
+        MasterController.Insatnce.Initilize();
+        Assert.Equal(2, Singalong.Engine.Web.WebDownloads.InFlight);
+        Assert.Equal("http://127.0.0.1:9/android/", MasterController.mainURL);
+        held.Answer.SetResult(new Singalong.Engine.Web.WebResponse(200, PromoFixture.Text(PromoFixture.Config(frequency: 0))));
+        Assert.True(game.SettleDownloads());
+        Assert.Equal(2, done);
+        MasterController.Insatnce.Initilize();
+        Assert.Equal(0, Singalong.Engine.Web.WebDownloads.InFlight);
+    }
 }
