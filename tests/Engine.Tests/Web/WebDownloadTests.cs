@@ -12,6 +12,7 @@ namespace Singalong.Engine.Tests.Web;
 internal sealed class HeldTransport : IWebTransport
 {
     public readonly TaskCompletionSource<WebResponse> Answer = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    public readonly ManualResetEventSlim Called = new();
     public long SeenCap;
     public CancellationToken SeenToken;
 
@@ -19,6 +20,7 @@ internal sealed class HeldTransport : IWebTransport
     {
         SeenCap = maxBytes;
         SeenToken = cancel;
+        Called.Set();
         return Answer.Task.WaitAsync(cancel);
     }
 }
@@ -53,6 +55,7 @@ public class WebDownloadTests
         p.StartCoroutine("fetch", Fetch());
         s.Frames(30);
         Assert.Empty(steps);
+        Assert.True(transport.Called.Wait(TimeSpan.FromSeconds(10)));
         Assert.Equal(WebDownloads.TextSizeCap, transport.SeenCap);
         transport.Answer.SetResult(new WebResponse(200, Encoding.UTF8.GetBytes("\uFEFFhello")));
         Assert.True(WebDownloads.WaitForNetwork(TimeSpan.FromSeconds(10)));
@@ -69,6 +72,7 @@ public class WebDownloadTests
         WebDownloads.Transport = transport;
         WebDownloads.TextTimeLimit = 2;
         var d = WebDownload.Text("http://127.0.0.1:1/slow.xml");
+        Assert.True(transport.Called.Wait(TimeSpan.FromSeconds(10)));
         s.Frames(119);
         Assert.False(d.isDone);
         s.Frames(2);
