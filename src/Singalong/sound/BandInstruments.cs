@@ -142,14 +142,14 @@ public static class BandInstruments
             }
             float nz = noise.Next();
             double y = bp.Process(nz) * e * 1.6;
-            // the whistle: G and B together, rising into pitch and held, with a little steam in it
+            // the whistle: D and G together (notes of every song's key), rising into pitch, with a little steam in it
             double w = t - 0.5;
             if (w >= 0 && w < 0.8)
             {
                 double env = Math.Min(1, w / 0.04) * (w > 0.68 ? 0.5 * (1 + Math.Cos(Math.PI * (w - 0.68) / 0.12)) : 1);
                 double bend = 1 - 0.03 * Math.Exp(-w / 0.05);
-                p1 += 783.99 * bend / Sr; if (p1 >= 1) p1 -= 1;
-                p2 += 987.77 * bend / Sr; if (p2 >= 1) p2 -= 1;
+                p1 += 587.33 * bend / Sr; if (p1 >= 1) p1 -= 1;
+                p2 += 783.99 * bend / Sr; if (p2 >= 1) p2 -= 1;
                 y += (SineTable.Sin(p1) * 0.3 + SineTable.Sin(p2) * 0.25 + hiss.Process(nz) * 0.15) * env;
             }
             x[i] = (float)y;

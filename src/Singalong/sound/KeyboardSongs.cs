@@ -110,8 +110,31 @@ public static class KeyboardSongs
             var lead = KeyboardBand.Instrument(song, 2);
             x = LeadNote(lead, KeyMidi(song, key), lead == KeyboardInstrument.Trumpet ? 0.4 : 0.9);
         }
-        return PeakTo(x, 0.3f);
+        return KeyLevel(x);
     }
+
+    /// <summary>Keys sound equally loud where they are loudest (their strongest tenth of a second), peaks kept low.</summary>
+    private static float[] KeyLevel(float[] x)
+    {
+        const int window = (int)(0.1 * Sr);
+        double loudest = 0, sum = 0;
+        for (int i = 0; i < x.Length; i++)
+        {
+            sum += x[i] * (double)x[i];
+            if (i >= window) sum -= x[i - window] * (double)x[i - window];
+            loudest = Math.Max(loudest, sum);
+        }
+        double rms = Math.Sqrt(Math.Max(loudest, 0) / window);
+        float peak = ClipTools.Peak(x);
+        if (rms <= 0 || peak <= 0) return x;
+        float g = (float)Math.Min(KeyRms / rms, KeyPeak / peak);
+        for (int i = 0; i < x.Length; i++) x[i] *= g;
+        return x;
+    }
+
+    private const double KeyRms = 0.16;
+    /// <summary>The highest a key may reach, so a key on top of every track rarely meets the limiter.</summary>
+    public const float KeyPeak = 0.35f;
 
     /// <summary>MIDI note of note key 0..3 (what the key should be heard at).</summary>
     public static int KeyMidi(int song, int key)
@@ -325,13 +348,6 @@ public static class KeyboardSongs
     private static float[] Soft(float[] x, float ceiling)
     {
         for (int i = 0; i < x.Length; i++) x[i] = ceiling * MathF.Tanh(x[i] / ceiling);
-        return x;
-    }
-
-    private static float[] PeakTo(float[] x, float peak)
-    {
-        float p = ClipTools.Peak(x);
-        if (p > 0) for (int i = 0; i < x.Length; i++) x[i] *= peak / p;
         return x;
     }
 

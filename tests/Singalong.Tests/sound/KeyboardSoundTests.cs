@@ -175,7 +175,7 @@ public class KeyboardSoundTests
         {
             var x = SoundBank.KeyboardKey(song, k);
             Assert.True(Math.Abs(x[0]) < 1e-3f && Math.Abs(x[^1]) < 1e-3f, $"key {k + 1} of song {song} starts or ends on a jump");
-            Assert.True(ClipTools.Peak(x) <= 0.31f);
+            Assert.True(ClipTools.Peak(x) <= KeyboardSongs.KeyPeak + 1e-6f);
             if (k >= 4) continue;
             int midi = KeyboardSongs.KeyMidi(song, k);
             Assert.Contains(((midi - tonic) % 12 + 12) % 12, major);
@@ -185,6 +185,30 @@ public class KeyboardSoundTests
             double cents = 1200 * Math.Log2(hz / expected);
             Assert.True(Math.Abs(cents) < 15, $"key {k + 1} of song {song}: {hz:F1} Hz for {expected:F1} Hz");
         }
+    }
+
+    /// <summary>The lead instrument plays the tune an octave up and the bass the chords' roots, each note in tune.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_lead_plays_the_tune_and_the_bass_the_roots_in_tune(int song)
+    {
+        var score = Songs.For(song);
+        var lead = SoundBank.KeyboardTrack(song, 2).RenderAll();
+        var band = SoundBank.KeyboardTrack(song, 1).RenderAll();
+        var tune = score.Melody.Where(n => n.Length >= 1).Take(8).Select(n => (n.Beat, Midi: n.Midi + 12, Window: 0.1));
+        var roots = score.BassLine().Where(n => n.Length * score.SecondsPerBeat >= 0.6).Take(8).Select(n => (n.Beat, n.Midi, Window: 0.25));
+        foreach (var (x, notes, what) in new[] { (lead, tune, "lead"), (band, roots, "bass") })
+            foreach (var (beat, midi, window) in notes)
+            {
+                double expected = Pitch.MidiToHz(midi);
+                int at = (int)((score.BeatTime(beat) + 0.05) * Sr);
+                // searched three quarters of a semitone either way: a wrong note shows at the edge
+                double hz = StrongestHz(x, at, (int)(window * Sr), expected / 1.045, expected * 1.045);
+                double cents = 1200 * Math.Log2(hz / expected);
+                Assert.True(Math.Abs(cents) < 25, $"{what} of {score.Name} at beat {beat}: {hz:F1} Hz for {expected:F1} Hz");
+            }
     }
 
     /// <summary>The frequency of the strongest partial between lo and hi (Hann window, one-cent steps).</summary>
