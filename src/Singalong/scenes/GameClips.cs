@@ -31,7 +31,7 @@ public static class GameClips
         Pcm(MenuMusic, SoundBank.MenuMusicLoop);
         Pcm(Celebration, SoundBank.Celebration);
         for (int bg = 0; bg < 3; bg++) { int b = bg; Pcm(Ambience(bg), () => SoundBank.Ambience(b)); }
-        for (int id = 0; id < 28; id++) { int i = id; Pcm(SceneryTap(id), () => SoundBank.SceneryTap(i)); }
+        foreach (var def in SceneryArt.All) { int id = def.Id; Pcm(SceneryTap(id), () => SoundBank.SceneryTap(id)); }
     }
 
     private static void Pcm(string path, Func<float[]?> make) =>

@@ -12,11 +12,12 @@ public static class SoundWarmup
         try
         {
             var paths = new List<string> { GameClips.MenuMusic, GameClips.Click, GameClips.KeyPress, GameClips.Ambience(0) };
-            for (int id = 0; id < 9; id++) paths.Add(GameClips.SceneryTap(id));
+            // the kitchen is shown first
+            foreach (var def in SceneryArt.All.Where(d => d.Background == 0)) paths.Add(GameClips.SceneryTap(def.Id));
             paths.Add(GameClips.Celebration);
             paths.Add(GameClips.Ambience(1));
             paths.Add(GameClips.Ambience(2));
-            for (int id = 9; id < 28; id++) paths.Add(GameClips.SceneryTap(id));
+            foreach (var def in SceneryArt.All.Where(d => d.Background != 0)) paths.Add(GameClips.SceneryTap(def.Id));
             foreach (var p in paths) ClipCatalogue.Load(p);
             // one throwaway line so the first press does not pay for the synthesizer's first run
             SoundBank.SongLine(HeroType.Janet, 1, 1);

@@ -131,19 +131,7 @@ public static class StageBuilder
         col.sortingOrder = def.SortingOrder;
         var animator = go.AddComponent<Animator>();
         var source = SceneKit.Source(go, GameClips.SceneryTap(def.Id), AudioGroup.Effects, volume: 0.9f);
-        BGChar ch = def.Id switch
-        {
-            0 => go.AddComponent<Burner>(), 1 => go.AddComponent<Fridge>(), 2 => go.AddComponent<FruitBasket>(),
-            3 => go.AddComponent<Knife>(), 4 => go.AddComponent<Pot>(), 5 => go.AddComponent<Potato>(),
-            6 => go.AddComponent<Spoons>(), 7 => go.AddComponent<TeaCup>(), 8 => go.AddComponent<TeaPot>(),
-            9 => go.AddComponent<Comet>(), 10 => go.AddComponent<Mars>(), 11 => go.AddComponent<Moon>(),
-            12 => go.AddComponent<Astronaut>(), 13 => go.AddComponent<Satellite>(), 14 => go.AddComponent<Saturn>(),
-            15 => go.AddComponent<Star>(), 16 => go.AddComponent<Telescope>(), 17 => go.AddComponent<UFO>(),
-            18 => go.AddComponent<Advertisementboard>(), 19 => go.AddComponent<Bus>(), 20 => go.AddComponent<Car>(),
-            21 => go.AddComponent<Dog>(), 22 => go.AddComponent<Manholes>(), 23 => go.AddComponent<Pegion>(),
-            24 => go.AddComponent<Puddle>(), 25 => go.AddComponent<Signal>(), 26 => go.AddComponent<Signboard>(),
-            _ => go.AddComponent<StreetLight>(),
-        };
+        var ch = def.AddBehaviour(go);
         ch.animatorBGChar = animator;
         ch.audioSource = source;
         if (ch is UFO ufo) ufo.ufo = go;

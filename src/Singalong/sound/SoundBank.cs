@@ -64,11 +64,11 @@ public static class SoundBank
         return Cached($"ambience/{bgType}", () => AmbienceSounds.Ambience(bgType))!;
     }
 
-    /// <summary>The tap sound of scenery object 0..27 (the BGCharId numbers).</summary>
+    /// <summary>The tap sound of a scenery object, by its BGCharId number.</summary>
     public static float[] SceneryTap(int bgCharId)
     {
-        if (bgCharId is < 0 or > 27) throw new ArgumentOutOfRangeException(nameof(bgCharId), bgCharId, "scenery ids are 0 to 27");
-        return Cached($"scenery/{bgCharId}", () => EffectSounds.SceneryTap(bgCharId))!;
+        var def = SceneryArt.Get(bgCharId);
+        return Cached($"scenery/{bgCharId}", def.Sound)!;
     }
 
     public static float[] Celebration() => Cached("celebration", EffectSounds.Celebration)!;

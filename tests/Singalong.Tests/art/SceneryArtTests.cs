@@ -23,14 +23,15 @@ public class SceneryArtTests
     }
 
     [Fact]
-    public void There_are_exactly_28_objects_and_unknown_ids_are_refused()
+    public void The_objects_are_the_analytics_numbers_and_unknown_ids_are_refused()
     {
-        Assert.Equal(28, SceneryArt.All.Count);
-        Assert.Throws<ArgumentOutOfRangeException>(() => SceneryArt.Get(28));
+        var numbers = typeof(BGCharId).GetFields().Where(f => f.IsLiteral).Select(f => (int)(byte)f.GetRawConstantValue()!).OrderBy(v => v);
+        Assert.Equal(numbers, SceneryArt.All.Select(d => d.Id));
+        Assert.Throws<ArgumentOutOfRangeException>(() => SceneryArt.Get(SceneryArt.All.Count));
         Assert.Throws<ArgumentOutOfRangeException>(() => SceneryArt.Get(-1));
     }
 
-    public static IEnumerable<object[]> Ids => Enumerable.Range(0, 28).Select(i => new object[] { i });
+    public static IEnumerable<object[]> Ids => SceneryArt.All.Select(d => new object[] { d.Id });
 
     [Theory]
     [MemberData(nameof(Ids))]

@@ -73,8 +73,8 @@ public class SoundBankTests
         Assert.InRange(SoundBank.Celebration().Length / Sr, 1.5, 2.5);
         Assert.InRange(SoundBank.MenuMusicLoop().Length / Sr, 16, 24);
         for (int bg = 0; bg < 3; bg++) Assert.InRange(SoundBank.Ambience(bg).Length / Sr, 8, 16);
-        for (int id = 0; id < 28; id++) Assert.InRange(SoundBank.SceneryTap(id).Length / Sr, 0.4, 2.0);
-        Assert.Throws<ArgumentOutOfRangeException>(() => SoundBank.SceneryTap(28));
+        foreach (var def in SceneryArt.All) Assert.InRange(SoundBank.SceneryTap(def.Id).Length / Sr, 0.4, 2.0);
+        Assert.Throws<ArgumentOutOfRangeException>(() => SoundBank.SceneryTap(SceneryArt.All.Count));
         Assert.Throws<ArgumentOutOfRangeException>(() => SoundBank.Ambience(3));
     }
 

@@ -53,7 +53,7 @@ public class SoundQualityTests
         yield return new object[] { "key", LoudnessCategory.Effects };
         yield return new object[] { "nope", LoudnessCategory.Effects };
         yield return new object[] { "celebration", LoudnessCategory.Effects };
-        for (int id = 0; id < 28; id++) yield return new object[] { $"scenery/{id}", LoudnessCategory.Effects };
+        foreach (var def in SceneryArt.All) yield return new object[] { $"scenery/{def.Id}", LoudnessCategory.Effects };
         foreach (HeroType h in Enum.GetValues<HeroType>())
             foreach (var n in HeroVoices.ClipNames) yield return new object[] { $"hero/{h}/{n}", LoudnessCategory.Voices };
         foreach (var n in HeroVoices.GuideNames) yield return new object[] { $"guide/{n}", LoudnessCategory.Voices };

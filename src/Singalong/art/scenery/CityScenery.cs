@@ -79,7 +79,11 @@ internal static class CityScenery
                 p[1].ScaleX = 1 - 0.98f * fold;
                 p[1].Variant = t >= 0.25f && t < 0.8f ? 1 : t >= 0.8f && t < 1.35f ? 2 : 0;
                 p[0].Rotation = 2 * Shake(t, 0, 1.6f, 2);
-            }, null, 0);
+            }, null, 0)
+        {
+            Sound = EffectSounds.AdvertisementboardTap,
+            AddBehaviour = go => go.AddComponent<Advertisementboard>(),
+        };
     }
 
     static void Wheel(SKCanvas c, float x, float y, float r)
@@ -151,7 +155,11 @@ internal static class CityScenery
                 Rest(p);
                 p[1].Rotation = p[2].Rotation = -360 * t;
                 p[0].Y = 3 * MathF.Sin(Tau * t * 2);
-            }, 1f);
+            }, 1f)
+        {
+            Sound = EffectSounds.BusTap,
+            AddBehaviour = go => go.AddComponent<Bus>(),
+        };
     }
 
     static SceneryDef Car()
@@ -191,7 +199,11 @@ internal static class CityScenery
                 p[1].Rotation = p[2].Rotation = -360 * Smooth(Phase(t, 0, 1.0f)) % 360;
                 p[3].Variant = During(t, 0.05f, 0.8f, 1);
                 p[3].X = p[3].Variant == 1 ? -40 * Phase(t, 0.05f, 0.8f) : 0;
-            }, null, 0);
+            }, null, 0)
+        {
+            Sound = EffectSounds.CarTap,
+            AddBehaviour = go => go.AddComponent<Car>(),
+        };
     }
 
     static SceneryDef Dog()
@@ -260,7 +272,11 @@ internal static class CityScenery
                 var breath = MathF.Sin(Tau * t / 2f);
                 p[0].ScaleY = 1 + 0.015f * breath;
                 p[1].Rotation = 6 * MathF.Sin(Tau * t);
-            }, 2f);
+            }, 2f)
+        {
+            Sound = EffectSounds.DogTap,
+            AddBehaviour = go => go.AddComponent<Dog>(),
+        };
     }
 
     static SceneryDef Manholes()
@@ -310,7 +326,11 @@ internal static class CityScenery
                 p[1].Y = -90 + 90 * peek;
                 if (p[1].Variant == 0) p[1].Y = 0;
                 p[1].Rotation = 10 * Shake(t, 0.4f, 1.2f, 2);
-            }, null, 0);
+            }, null, 0)
+        {
+            Sound = EffectSounds.ManholesTap,
+            AddBehaviour = go => go.AddComponent<Manholes>(),
+        };
     }
 
     static SceneryDef Pegion()
@@ -349,7 +369,11 @@ internal static class CityScenery
             {
                 Rest(p);
                 p[0].Rotation = 4 * MathF.Max(0, MathF.Sin(Tau * t / 3f)) ;
-            }, 3f);
+            }, 3f)
+        {
+            Sound = EffectSounds.PegionTap,
+            AddBehaviour = go => go.AddComponent<Pegion>(),
+        };
     }
 
     static SceneryDef Puddle()
@@ -392,7 +416,11 @@ internal static class CityScenery
                 var u = Phase(t, 0.05f, 0.8f);
                 p[2].ScaleX = p[2].Variant == 1 ? 0.5f + 0.7f * u : 1;
                 p[2].ScaleY = p[2].Variant == 1 ? 0.4f + 0.8f * MathF.Sin(MathF.PI * u) : 1;
-            }, null, 0);
+            }, null, 0)
+        {
+            Sound = EffectSounds.PuddleTap,
+            AddBehaviour = go => go.AddComponent<Puddle>(),
+        };
     }
 
     static SceneryDef Signal()
@@ -432,7 +460,11 @@ internal static class CityScenery
                 var pop = 0.06f * (Bell(t, 0.35f, 0.6f) + Bell(t, 1.0f, 1.25f) + Bell(t, 2.0f, 2.2f));
                 p[1].ScaleX = p[1].ScaleY = 1 + pop;
                 p[0].Rotation = 2 * Shake(t, 0, 0.5f, 2);
-            }, null, 0);
+            }, null, 0)
+        {
+            Sound = EffectSounds.SignalTap,
+            AddBehaviour = go => go.AddComponent<Signal>(),
+        };
     }
 
     static SceneryDef Signboard()
@@ -462,7 +494,11 @@ internal static class CityScenery
                 var u = Smooth(Phase(t, 0, 1.15f));
                 p[1].ScaleX = MathF.Cos(Tau * 2 * u);
                 p[1].Rotation = 6 * Shake(t, 0.9f, 1.3f, 2);
-            }, null, 0);
+            }, null, 0)
+        {
+            Sound = EffectSounds.SignboardTap,
+            AddBehaviour = go => go.AddComponent<Signboard>(),
+        };
     }
 
     static SceneryDef StreetLight()
@@ -495,6 +531,10 @@ internal static class CityScenery
                 var pulse = Hold(t, 0.1f, 1.4f, 0.2f);
                 p[1].ScaleX = p[1].ScaleY = p[1].Variant == 1 ? 0.7f + 0.3f * pulse + 0.05f * MathF.Sin(t * 12) * pulse : 1;
                 p[0].Rotation = 1.5f * Shake(t, 0, 0.6f, 2);
-            }, null, 0);
+            }, null, 0)
+        {
+            Sound = EffectSounds.StreetLightTap,
+            AddBehaviour = go => go.AddComponent<StreetLight>(),
+        };
     }
 }

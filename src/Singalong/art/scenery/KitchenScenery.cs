@@ -42,7 +42,11 @@ internal static class KitchenScenery
             {
                 Rest(p);
                 p[1].ScaleY = 1 + 0.06f * MathF.Sin(t * MathF.PI * 2 / 0.8f * 2);
-            }, 0.8f);
+            }, 0.8f)
+        {
+            Sound = EffectSounds.BurnerTap,
+            AddBehaviour = go => go.AddComponent<Burner>(),
+        };
     }
 
     static void Flames(SKCanvas c, float s)
@@ -117,7 +121,11 @@ internal static class KitchenScenery
                 p[2].Variant = During(t, 0.15f, 1.2f, 1);
                 p[0].ScaleY = 1 + 0.03f * Shake(t, 0, 1.4f, 3);
                 p[0].ScaleX = 1 - 0.02f * Shake(t, 0, 1.4f, 3);
-            }, null, 0);
+            }, null, 0)
+        {
+            Sound = EffectSounds.FridgeTap,
+            AddBehaviour = go => go.AddComponent<Fridge>(),
+        };
     }
 
     internal static SKPath Heart(float cx, float cy, float r)
@@ -180,7 +188,11 @@ internal static class KitchenScenery
                 p[2].Y = 70 * Hop(t, 0.4f, 0.95f); p[2].Rotation = -25 * Bell(t, 0.4f, 0.95f);
                 var squash = 0.06f * Shake(t, 0.0f, 1.2f, 3);
                 p[0].ScaleY = 1 - squash; p[0].ScaleX = 1 + squash;
-            }, null, 0);
+            }, null, 0)
+        {
+            Sound = EffectSounds.FruitBasketTap,
+            AddBehaviour = go => go.AddComponent<FruitBasket>(),
+        };
     }
 
     static SceneryDef Knife()
@@ -219,7 +231,11 @@ internal static class KitchenScenery
                 // three chops: handle lifts, blade drops back to the board
                 p[1].Rotation = -22 * MathF.Abs(MathF.Sin(3 * MathF.PI * u)) * Bell(t, 0, 1.0f) + 8 * MathF.Sin(3 * MathF.PI * u) * Bell(t, 0, 1.0f);
                 p[0].ScaleY = 1 - 0.04f * MathF.Abs(Shake(t, 0, 1.0f, 3));
-            }, null, 0);
+            }, null, 0)
+        {
+            Sound = EffectSounds.KnifeTap,
+            AddBehaviour = go => go.AddComponent<Knife>(),
+        };
     }
 
     static SceneryDef Pot()
@@ -265,7 +281,11 @@ internal static class KitchenScenery
                 var g = 0.6f + 0.5f * Phase(t, 0.08f, 1.1f);
                 p[2].ScaleX = p[2].Variant == 1 ? g : 1; p[2].ScaleY = p[2].ScaleX;
                 p[0].ScaleY = 1 + 0.04f * Shake(t, 0, 1.2f, 4);
-            }, null, 0);
+            }, null, 0)
+        {
+            Sound = EffectSounds.PotTap,
+            AddBehaviour = go => go.AddComponent<Pot>(),
+        };
     }
 
     static SceneryDef Potato()
@@ -303,7 +323,11 @@ internal static class KitchenScenery
                 var sq = 0.14f * (squashIn + squashOut);
                 p[0].ScaleY = 1 - sq; p[0].ScaleX = 1 + sq;
                 p[0].Variant = During(t, 0.1f, 0.9f, 1);
-            }, null, 0);
+            }, null, 0)
+        {
+            Sound = EffectSounds.PotatoTap,
+            AddBehaviour = go => go.AddComponent<Potato>(),
+        };
     }
 
     static SceneryDef Spoons()
@@ -338,7 +362,11 @@ internal static class KitchenScenery
                 p[1].Rotation = -16 * k * Bell(t, 0, 1.0f);
                 p[2].Rotation = 16 * k * Bell(t, 0, 1.0f);
                 p[0].Rotation = 4 * Shake(t, 0, 1.0f, 2);
-            }, null, 0);
+            }, null, 0)
+        {
+            Sound = EffectSounds.SpoonsTap,
+            AddBehaviour = go => go.AddComponent<Spoons>(),
+        };
     }
 
     static SceneryDef TeaCup()
@@ -383,7 +411,11 @@ internal static class KitchenScenery
                     p[1].Rotation = 8 * MathF.Sin(u * 9);
                     p[1].Alpha = u > 0.8f ? 1 - (u - 0.8f) / 0.2f * 0.9f : 1;
                 }
-            }, null, 0);
+            }, null, 0)
+        {
+            Sound = EffectSounds.TeaCupTap,
+            AddBehaviour = go => go.AddComponent<TeaCup>(),
+        };
     }
 
     static SceneryDef TeaPot()
@@ -436,6 +468,10 @@ internal static class KitchenScenery
                     p[2].ScaleX = p[2].ScaleY = 0.4f + 0.8f * MathF.Min(1, u * 2);
                     p[2].Alpha = u > 0.7f ? 1 - (u - 0.7f) / 0.3f * 0.95f : 1;
                 }
-            }, null, 0);
+            }, null, 0)
+        {
+            Sound = EffectSounds.TeaPotTap,
+            AddBehaviour = go => go.AddComponent<TeaPot>(),
+        };
     }
 }

@@ -59,7 +59,11 @@ internal static class SpaceScenery
                 Rest(p);
                 p[0].Y = 6 * MathF.Sin(Tau * t / 3f);
                 p[1].ScaleX = 1 + 0.06f * MathF.Sin(Tau * t / 1.5f);
-            }, 3f);
+            }, 3f)
+        {
+            Sound = EffectSounds.CometTap,
+            AddBehaviour = go => go.AddComponent<Comet>(),
+        };
     }
 
     static SceneryDef Mars()
@@ -82,7 +86,11 @@ internal static class SpaceScenery
                 p[0].Rotation = 360 * Smooth(Phase(t, 0, 1.15f)) % 360;
                 var pop = 0.12f * Bell(t, 0, 1.3f);
                 p[0].ScaleX = p[0].ScaleY = 1 + pop;
-            }, null, 0);
+            }, null, 0)
+        {
+            Sound = EffectSounds.MarsTap,
+            AddBehaviour = go => go.AddComponent<Mars>(),
+        };
     }
 
     static SceneryDef Moon()
@@ -110,7 +118,11 @@ internal static class SpaceScenery
                 p[0].Rotation = 12 * Shake(t, 0, 1.2f, 1.5f);
                 var pop = 0.1f * Bell(t, 0.1f, 0.6f);
                 p[0].ScaleX = p[0].ScaleY = 1 + pop;
-            }, null, 0);
+            }, null, 0)
+        {
+            Sound = EffectSounds.MoonTap,
+            AddBehaviour = go => go.AddComponent<Moon>(),
+        };
     }
 
     static SceneryDef Astronaut()
@@ -159,7 +171,11 @@ internal static class SpaceScenery
                 Rest(p);
                 p[0].Y = 6 * MathF.Sin(Tau * t / 4f);
                 p[0].Rotation = 2 * MathF.Sin(Tau * t / 4f + 1);
-            }, 4f);
+            }, 4f)
+        {
+            Sound = EffectSounds.AstronautTap,
+            AddBehaviour = go => go.AddComponent<Astronaut>(),
+        };
     }
 
     static SceneryDef Satellite()
@@ -202,7 +218,11 @@ internal static class SpaceScenery
                 Rest(p);
                 p[0].Rotation = 3 * MathF.Sin(Tau * t / 5f);
                 p[0].Y = 4 * MathF.Sin(Tau * t / 5f + 2);
-            }, 5f);
+            }, 5f)
+        {
+            Sound = EffectSounds.SatelliteTap,
+            AddBehaviour = go => go.AddComponent<Satellite>(),
+        };
     }
 
     static SceneryDef Saturn()
@@ -248,7 +268,11 @@ internal static class SpaceScenery
                 p[1].Rotation = 14 * Shake(t, 0, 1.3f, 2);
                 p[1].ScaleY = 1 + 0.25f * Shake(t, 0, 1.3f, 3);
                 p[0].Rotation = -5 * Shake(t, 0, 1.3f, 1);
-            }, null, 0);
+            }, null, 0)
+        {
+            Sound = EffectSounds.SaturnTap,
+            AddBehaviour = go => go.AddComponent<Saturn>(),
+        };
     }
 
     static SceneryDef StarObject()
@@ -289,7 +313,11 @@ internal static class SpaceScenery
                 var tw = MathF.Sin(Tau * t / 2f);
                 p[0].ScaleX = p[0].ScaleY = 1 + 0.04f * tw;
                 p[0].Rotation = 3 * MathF.Sin(Tau * t / 4f);
-            }, 4f);
+            }, 4f)
+        {
+            Sound = EffectSounds.StarTap,
+            AddBehaviour = go => go.AddComponent<Star>(),
+        };
     }
 
     static SceneryDef Telescope()
@@ -333,7 +361,11 @@ internal static class SpaceScenery
                 p[2].Rotation = p[2].Variant == 1 ? 90 * Phase(t, 0.35f, 1.0f) : 0;
                 var pulse = Bell(t, 0.35f, 1.0f);
                 p[2].ScaleX = p[2].ScaleY = p[2].Variant == 1 ? 0.5f + pulse : 1;
-            }, null, 0);
+            }, null, 0)
+        {
+            Sound = EffectSounds.TelescopeTap,
+            AddBehaviour = go => go.AddComponent<Telescope>(),
+        };
     }
 
     static SceneryDef Ufo()
@@ -388,6 +420,10 @@ internal static class SpaceScenery
                 Rest(p);
                 p[0].Y = 10 * MathF.Sin(Tau * t / 2f);
                 p[0].Rotation = 3 * MathF.Sin(Tau * t / 2f + 0.8f);
-            }, 2f);
+            }, 2f)
+        {
+            Sound = EffectSounds.UfoTap,
+            AddBehaviour = go => go.AddComponent<UFO>(),
+        };
     }
 }
