@@ -96,11 +96,13 @@ public class CharacterSound : Behaviour
         lipsExpretion();
     }
 
-    /// <summary>The notes sit at the lower-left corner of the singer's button (same parent), keeping their own z.</summary>
+    /// <summary>The notes sit at the lower-left corner of the singer's button (same parent), keeping their own z;
+    /// a button drawn larger than its rectangle has its corner further out.</summary>
     private void PlaceNotesAt(RectTransform buttonRect)
     {
         var notes = (RectTransform)musicalNotes.transform;
-        var size = buttonRect.rect.Size;
+        var scale = buttonRect.localScale;
+        var size = buttonRect.rect.Size * new Vector2(scale.X, scale.Y);
         var corner = buttonRect.PivotInParent - size / 2f;
         notes.anchoredPosition += corner - notes.PivotInParent;
     }

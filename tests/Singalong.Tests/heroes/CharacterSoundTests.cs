@@ -47,6 +47,22 @@ public class CharacterSoundTests
         Assert.Equal(corner.Y, notes.PivotInParent.Y, 2);
     }
 
+    [Theory]
+    [InlineData(0, 1f)]
+    [InlineData(3, 1.4f)]
+    public void The_notes_follow_the_singer_to_the_corner_of_a_button_drawn_larger(int hero, float scale)
+    {
+        using var g = KeyboardStage.Start();
+        var voices = CharacterSound.Instance;
+        var button = (RectTransform)voices.adCharacterAudioSource[hero].transform;
+        button.localScale = new System.Numerics.Vector3(scale, scale, 1);
+        g.Tap(Buttons[hero]);
+        var notes = (RectTransform)voices.musicalNotes.transform;
+        var corner = button.PivotInParent - button.rect.Size * scale / 2;
+        Assert.Equal(corner.X, notes.PivotInParent.X, 2);
+        Assert.Equal(corner.Y, notes.PivotInParent.Y, 2);
+    }
+
     [Fact]
     public void Another_heros_button_switches_the_voice_so_only_one_sings()
     {
