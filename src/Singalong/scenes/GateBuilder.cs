@@ -28,8 +28,8 @@ public static class GateBuilder
         SceneKit.Image("imgPanel", pt, UiArt.PopupPanel(), new Vector2(0.5f, 0.5f), Vector2.Zero, raycast: true);
         SceneKit.Image("imgGateBadge", pt, GateArt.GateBadge(), new Vector2(0.5f, 0.5f), new Vector2(0, 290));
         SceneKit.Label("txtGateInfo", pt, "For grown-ups: tap the answer", 40, new Vector2(0.5f, 0.5f), new Vector2(0, 185), new Vector2(760, 56), Ink);
-        calc.txtCalcInfo = SceneKit.Label("txtCalcInfo", pt, "", 150, new Vector2(0.5f, 0.5f), new Vector2(-110, 45), new Vector2(360, 180), Ink);
-        SceneKit.Label("txtEquals", pt, "= ?", 150, new Vector2(0.5f, 0.5f), new Vector2(175, 45), new Vector2(260, 180), Ink);
+        calc.txtCalcInfo = SceneKit.Label("txtCalcInfo", pt, "", 150, new Vector2(0.5f, 0.5f), new Vector2(-135, 45), new Vector2(360, 180), Ink);
+        SceneKit.Label("txtEquals", pt, "= ?", 150, new Vector2(0.5f, 0.5f), new Vector2(150, 45), new Vector2(260, 180), Ink);
         for (int i = 0; i < 4; i++)
         {
             var key = SceneKit.Button(AnswerButtonNames[i], pt, GateArt.AnswerKey(i), new Vector2(0.5f, 0.5f), new Vector2(-300 + 200 * i, -150));

@@ -127,6 +127,17 @@ public class ScreenFittingTests
     }
 
     [Fact]
+    public void The_optional_ratio_text_shows_the_labels_numbers_and_the_screen_size()
+    {
+        using var g = GameHost.Start(new GameHostOptions { Width = 2340, Height = 1080 });
+        var manager = GameEngineManeger.Instance();
+        Assert.Null(manager.txtAspectRation);
+        manager.txtAspectRation = g.Find("txtTitle")!.GetComponent<Text>()!;
+        manager.SetCameraAsPerAspectRatio();
+        Assert.Equal("R = 13:6     W:H = 2340 : 1080", manager.txtAspectRation.text);
+    }
+
+    [Fact]
     public void On_a_4_3_screen_the_street_light_stays_still_while_the_drop_down_is_open()
     {
         using var g = GameHost.Start(new GameHostOptions { Width = 1024, Height = 768 });
