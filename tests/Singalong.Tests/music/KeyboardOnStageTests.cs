@@ -39,6 +39,25 @@ public class KeyboardOnStageTests
         Assert.Equal(new[] { 0f, 0f, 0.7f }, keyboard.adBgMusic.Select(s => s.volume));
     }
 
+    [Fact]
+    public void With_music_switched_off_the_keyboard_plays_on_muted_and_the_engine_whistle_still_sounds()
+    {
+        using var g = Singalong.Testing.GameHost.Start();
+        g.Tap("BtnSettings");
+        g.Tap("BtnMusic");
+        g.BackKey();
+        g.Step();
+        g.Tap("BtnPlay");
+        g.Advance(1.0);
+        KeyboardStage.GiveClips(g);
+        g.Tap("BtnTrack1"); g.Tap("BtnVocalJ"); g.Tap("BtnKey1");
+        var keyboard = KeyboardMusic.Insatnce;
+        Assert.True(KeyboardMusic.isPlaying);
+        Assert.All(KeyboardStage.LoopSources().Concat(keyboard.adKeyboard), s => Assert.True(s.mute));
+        Assert.Equal(0.7f, keyboard.adBgMusic[0].volume);
+        Assert.False(keyboard.engineSound!.mute);
+    }
+
     [Theory]
     [InlineData(1, MUSICTYPE.Twinkle)]
     [InlineData(2, MUSICTYPE.Bus)]
