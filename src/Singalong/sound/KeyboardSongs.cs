@@ -18,9 +18,9 @@ public static class KeyboardSongs
     /// </summary>
     private static readonly float[][] trim =
     {
-        new[] { 0.75f, 2.5f, 0.38f },
+        new[] { 0.75f, 1.87f, 0.38f },
         new[] { 1.0f, 0.45f, 0.6f },
-        new[] { 0.67f, 1.95f, 0.5f },
+        new[] { 0.67f, 1.54f, 0.5f },
     };
     /// <summary>Loudness (RMS while singing) of every hero's vocal track.</summary>
     public const double VocalRms = 0.09;
@@ -53,7 +53,8 @@ public static class KeyboardSongs
         {
             case 0: Drums(score, Place, Shape); break;
             case 1:
-                Bass(score, Place, Shape);
+                // under strummed strings the bass is held up a little more than under the piano's full chords
+                Bass(score, instrument == KeyboardInstrument.Piano ? BassLevel : 1.7f * BassLevel, Place, Shape);
                 Chords(score, instrument, Place, Shape);
                 break;
             default: Lead(score, instrument, Place, Shape); break;
@@ -173,7 +174,7 @@ public static class KeyboardSongs
         }
     }
 
-    private static void Bass(SongScore score, Action<double, SoundShape, float> place, Func<string, int, Func<float[]>, SoundShape> shape)
+    private static void Bass(SongScore score, float level, Action<double, SoundShape, float> place, Func<string, int, Func<float[]>, SoundShape> shape)
     {
         double spb = score.SecondsPerBeat;
         foreach (var n in score.BassLine())
@@ -182,7 +183,7 @@ public static class KeyboardSongs
             int midi = n.Midi;
             var s = shape($"bass{midi}/{len:0.000}", (int)(len * Sr),
                 () => Soft(Render(len, t => PluckString.Add(t, 0, Pitch.MidiToHz(midi), len, 1f, 11u + (uint)midi, 0.3)), 0.3f));
-            place(n.Beat, s, BassLevel);
+            place(n.Beat, s, level);
         }
     }
 
@@ -344,11 +345,21 @@ public static class KeyboardSongs
         return h | 1u;
     }
 
-    /// <summary>Rounds off a pluck's first sharp peaks (tanh toward the ceiling); the ringing body is left as it is.</summary>
+    /// <summary>
+    /// Rounds off a pluck's first sharp peaks (tanh toward the ceiling; the ringing body is left as it is) and takes
+    /// out the slow offset a plucked string's loop keeps, then ends it on silence again.
+    /// </summary>
     private static float[] Soft(float[] x, float ceiling)
     {
-        for (int i = 0; i < x.Length; i++) x[i] = ceiling * MathF.Tanh(x[i] / ceiling);
-        return x;
+        float k = (float)Math.Exp(-2 * Math.PI * 25 / Sr), prevIn = 0, prevOut = 0;
+        for (int i = 0; i < x.Length; i++)
+        {
+            float v = ceiling * MathF.Tanh(x[i] / ceiling);
+            prevOut = v - prevIn + k * prevOut;
+            prevIn = v;
+            x[i] = prevOut;
+        }
+        return ClipTools.FadeEdges(x, 0, 0.005);
     }
 
     private static ArgumentOutOfRangeException Bad(int song) => new(nameof(song), song, "songs are 0, 1 and 2");
