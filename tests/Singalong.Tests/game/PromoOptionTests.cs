@@ -9,6 +9,7 @@ public class PromoOptionTests
     [InlineData("--promo-server https://promo.example.org/games/", "https://promo.example.org/games/", false)]
     [InlineData("--promo-server http://localhost:9/base --demo-ads", "http://localhost:9/base/", true)]
     [InlineData("--demo-ads", null, true)]
+    [InlineData("--promo-server=http://127.0.0.1:8080/", "http://127.0.0.1:8080/", false)]
     [InlineData("", null, false)]
     public void The_server_address_and_the_demo_ads_are_read(string line, string? server, bool demo)
     {
