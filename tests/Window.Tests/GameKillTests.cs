@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Singalong.Window.Tests;
+
+/// <summary>
+/// The real game process, killed (SIGKILL) at random moments while it writes its start-up settings, over and over
+/// on the same install: every launch must find a whole file (the old one or a newer one), with the parent's
+/// switches and the install id it was given, and nothing set aside. SDL's own dummy video and audio drivers let
+/// the game run without a display.
+/// </summary>
+public class GameKillTests
+{
+    private const int Workers = 13, RoundsPerWorker = 8; // 104 kills
+    private static readonly string Pad = new('p', 600 * 1024); // makes each write take a while, so kills land inside some
+    private readonly ITestOutputHelper _out;
+
+    public GameKillTests(ITestOutputHelper output) => _out = output;
+
+    [Fact]
+    public void Killing_the_game_while_it_writes_settings_never_breaks_or_loses_them()
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "Singalong.dll");
+        Assert.True(File.Exists(game), "the game is not beside the tests: " + game);
+        var root = Path.Combine(Path.GetTempPath(), "singalong-kill-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            var results = new (int midWrite, string? failure)[Workers];
+            Parallel.For(0, Workers, new ParallelOptions { MaxDegreeOfParallelism = Workers }, w =>
+                results[w] = RunWorker(game, Path.Combine(root, "w" + w), new System.Random(9000 + w)));
+            foreach (var (_, failure) in results) Assert.True(failure == null, failure);
+            int midWrite = results.Sum(r => r.midWrite);
+            _out.WriteLine($"{Workers * RoundsPerWorker} kills, {midWrite} inside a write, {clock.Elapsed.TotalSeconds:0.0} s");
+            Assert.True(midWrite > 0, "no kill landed inside a write; the test proves nothing");
+        }
+        finally
+        {
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static (int midWrite, string? failure) RunWorker(string game, string dir, System.Random random)
+    {
+        Directory.CreateDirectory(dir);
+        var file = Path.Combine(dir, "settings.json");
+        File.WriteAllText(file, new JsonObject { ["pad"] = Pad, ["sound"] = 1, ["music"] = 1 }.ToJsonString());
+        string? id = null;
+        int midWrite = 0;
+        for (int round = 0; round <= RoundsPerWorker; round++)
+        {
+            // every other kill comes as a write begins, so many surely land inside one; the last launch finishes its writes
+            int delay = round == RoundsPerWorker ? 1500 : round % 2 == 0 ? -1 : random.Next(0, 25);
+            var error = RunAndKill(game, dir, delay);
+            if (error != null) return (midWrite, $"{dir} round {round}: {error}");
+            if (File.Exists(file + ".tmp") && round < RoundsPerWorker) midWrite++;
+
+            JsonObject obj;
+            try { obj = (JsonObject)JsonNode.Parse(File.ReadAllText(file))!; }
+            catch (Exception e) { return (midWrite, $"{dir} round {round}: the file is broken ({e.Message})"); }
+            if (obj["pad"]?.GetValue<string>() != Pad || obj["sound"]?.GetValue<int>() != 1 || obj["music"]?.GetValue<int>() != 1)
+                return (midWrite, $"{dir} round {round}: a stored value was lost");
+            var storedId = obj["userID"]?.GetValue<string>();
+            if (id != null && storedId != id) return (midWrite, $"{dir} round {round}: the install id went from {id} to {storedId ?? "nothing"}");
+            id ??= storedId;
+            var aside = Directory.GetFileSystemEntries(dir).Where(p => Path.GetFileName(p) is not ("settings.json" or "settings.json.tmp")).ToList();
+            if (aside.Count > 0) return (midWrite, $"{dir} round {round}: the game set aside {string.Join(", ", aside)}");
+        }
+        return id == null ? (midWrite, $"{dir}: a launch that finished its writes stored no install id") : (midWrite, null);
+    }
+
+    /// <summary>
+    /// Starts the game and kills it: delay -1, as soon as its temporary file shows that a write has begun;
+    /// otherwise that many milliseconds after its analytics start writing the install counters.
+    /// </summary>
+    private static string? RunAndKill(string game, string dir, int delayMs)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
+        var info = new ProcessStartInfo(dotnet) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        info.ArgumentList.Add("exec");
+        info.ArgumentList.Add(game);
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(dir);
+        info.Environment["SDL_VIDEODRIVER"] = "dummy";
+        info.Environment["SDL_AUDIODRIVER"] = "dummy";
+        // as on a one-core machine: many games start at once here, and the art warm-up would take every core
+        info.Environment["DOTNET_PROCESSOR_COUNT"] = "1";
+        var tmp = Path.Combine(dir, "settings.json.tmp");
+        // a temporary file left by the last kill would look like a write begun; the game overwrites it anyway
+        if (delayMs < 0) File.Delete(tmp);
+        using var writeBegun = new ManualResetEvent(false);
+        using var watcher = new FileSystemWatcher(dir, "settings.json.tmp") { NotifyFilter = NotifyFilters.FileName };
+        Process? running = null;
+        watcher.Created += (_, _) => { try { running?.Kill(); } catch (InvalidOperationException) { } writeBegun.Set(); };
+        watcher.EnableRaisingEvents = delayMs < 0;
+        using var child = Process.Start(info)!;
+        running = child;
+        try { child.PriorityClass = ProcessPriorityClass.BelowNormal; } catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException) { }
+        child.OutputDataReceived += (_, _) => { };
+        child.BeginOutputReadLine();
+        try
+        {
+            if (delayMs < 0)
+            {
+                child.ErrorDataReceived += (_, _) => { };
+                child.BeginErrorReadLine();
+                // the watcher (inotify) wakes at once when a write begins, since the busy game runs below the test's priority
+                if (!File.Exists(tmp)) writeBegun.WaitOne(TimeSpan.FromSeconds(8));
+                return null;
+            }
+            var seen = new List<string>();
+            var deadline = Stopwatch.StartNew();
+            while (true)
+            {
+                var line = child.StandardError.ReadLine();
+                if (line == null) return "the game ended before it started its analytics: " + string.Join(" | ", seen.TakeLast(5));
+                seen.Add(line);
+                if (line.Contains("[analytics:events] session started")) break;
+                if (deadline.Elapsed > TimeSpan.FromSeconds(60)) return "the game took over a minute to start";
+            }
+            var wait = Stopwatch.StartNew();
+            while (wait.ElapsedMilliseconds < delayMs) Thread.SpinWait(100);
+            return null;
+        }
+        finally
+        {
+            try { child.Kill(); } catch (InvalidOperationException) { }
+            child.WaitForExit();
+        }
+    }
+}
