@@ -88,7 +88,7 @@ public sealed class GameHost : IDisposable
         for (int i = 0; i < frames; i++)
         {
             _driver.Frame(FrameTime);
-            _audioDebt += FrameTime * 48000;
+            _audioDebt += FrameTime * AudioMixer.SampleRate;
             int n = (int)_audioDebt;
             _audioDebt -= n;
             if (_heard == null)

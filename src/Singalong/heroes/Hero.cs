@@ -292,15 +292,7 @@ public class Hero : Behaviour
     /// <summary>Asset path of a reaction clip; r (1..99) picks the variant digit. Null where no clip exists.</summary>
     public static string? HeroSoundPath(HeroType type, int state, int r)
     {
-        string? folder = type switch
-        {
-            HeroType.Janet => "Sound/Janet/Character/",
-            HeroType.Merle => "Sound/Marle/Character/",
-            HeroType.Paulo => "Sound/Paolo/Character/",
-            HeroType.Uga => "Sound/Uga/Character/",
-            _ => null,
-        };
-        if (folder == null) return null;
+        if (!Enum.IsDefined(type)) return null;
         string d = (r % 2 + 1).ToString();
         string? clip = state switch
         {
@@ -312,7 +304,7 @@ public class Hero : Behaviour
             StateAnim.Jumping => "jumping" + d,
             _ => null,
         };
-        return clip == null ? null : folder + clip;
+        return clip == null ? null : SoundPaths.Reaction(type, clip);
     }
 
     /// <summary>Asset path of the guide's line id (0..6); null outside the table.</summary>
@@ -329,7 +321,7 @@ public class Hero : Behaviour
             6 => "janetIntro",
             _ => null,
         };
-        return clip == null ? null : "Sound/Janet/Character/" + clip;
+        return clip == null ? null : SoundPaths.Guide(clip);
     }
 
     private void PlayOnHeroSource(string? path)

@@ -114,20 +114,21 @@ public class MusicFarm : Behaviour
         _ => id < 9 ? id : id - 8,
     };
 
-    public static string LinePath(string heroFolder, int bgType, int id)
+    /// <summary>The clip of queue position id on a background in a hero's voice; any type but kitchen or space is the city's.</summary>
+    public static string LinePath(HeroType hero, int bgType, int id)
     {
-        string song = bgType switch { 0 => "Farm/", 1 => "Theater/", _ => "Bathroom/" };
-        return "Sound/" + heroFolder + "/" + song + LineNumber(bgType, id);
+        int song = bgType is 0 or 1 ? bgType : 2;
+        return SoundPaths.Line(hero, song, LineNumber(song, id));
     }
 
-    public void loadJanetSound(int id) => LoadLine("Janet", id);
-    public void loadMarleSound(int id) => LoadLine("Marle", id);
-    public void loadPaoloSound(int id) => LoadLine("Paolo", id);
-    public void loadUgaSound(int id) => LoadLine("Uga", id);
+    public void loadJanetSound(int id) => LoadLine(HeroType.Janet, id);
+    public void loadMarleSound(int id) => LoadLine(HeroType.Merle, id);
+    public void loadPaoloSound(int id) => LoadLine(HeroType.Paulo, id);
+    public void loadUgaSound(int id) => LoadLine(HeroType.Uga, id);
 
-    private void LoadLine(string folder, int id)
+    private void LoadLine(HeroType hero, int id)
     {
-        var clip = ClipCatalogue.Load(LinePath(folder, backgroundChanger.GetBGType(), id));
+        var clip = ClipCatalogue.Load(LinePath(hero, backgroundChanger.GetBGType(), id));
         if (clip != null) listAudioClip.Add(clip);
     }
 

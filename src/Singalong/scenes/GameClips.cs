@@ -3,13 +3,6 @@ using Singalong.Engine.Audio;
 /// <summary>Registers every sound of the game under the path the game loads it by; each is made on first load.</summary>
 public static class GameClips
 {
-    public const string Click = "Sound/UI/Click";
-    public const string KeyPress = "Sound/UI/KeyPress";
-    public const string Nope = "Sound/UI/Nope";
-    public const string MenuMusic = "Sound/Music/Menu";
-    public const string Celebration = "Sound/UI/Celebration";
-    public static string Ambience(int bgType) => "Sound/Ambience/" + bgType;
-    public static string SceneryTap(int id) => "Sound/Scenery/" + id;
 
     public static void RegisterAll()
     {
@@ -25,13 +18,13 @@ public static class GameClips
             string p = path;
             ClipCatalogue.Register(p, () => SoundBank.KeyboardClip(p) ?? throw new InvalidOperationException("no sound for " + p));
         }
-        Pcm(Click, SoundBank.ButtonClick);
-        Pcm(KeyPress, SoundBank.KeyPress);
-        Pcm(Nope, SoundBank.Nope);
-        Pcm(MenuMusic, SoundBank.MenuMusicLoop);
-        Pcm(Celebration, SoundBank.Celebration);
-        for (int bg = 0; bg < 3; bg++) { int b = bg; Pcm(Ambience(bg), () => SoundBank.Ambience(b)); }
-        foreach (var def in SceneryArt.All) { int id = def.Id; Pcm(SceneryTap(id), () => SoundBank.SceneryTap(id)); }
+        Pcm(SoundPaths.Click, SoundBank.ButtonClick);
+        Pcm(SoundPaths.KeyPress, SoundBank.KeyPress);
+        Pcm(SoundPaths.Nope, SoundBank.Nope);
+        Pcm(SoundPaths.MenuMusic, SoundBank.MenuMusicLoop);
+        Pcm(SoundPaths.Celebration, SoundBank.Celebration);
+        for (int bg = 0; bg < 3; bg++) { int b = bg; Pcm(SoundPaths.Ambience(bg), () => SoundBank.Ambience(b)); }
+        foreach (var def in SceneryArt.All) { int id = def.Id; Pcm(SoundPaths.SceneryTap(id), () => SoundBank.SceneryTap(id)); }
     }
 
     private static void Pcm(string path, Func<float[]?> make) =>

@@ -25,13 +25,13 @@ public static class GameScene
         var managerGo = SceneKit.Node("GameEngineManeger");
         var manager = managerGo.AddComponent<GameEngineManeger>();
         manager.ExecutionOrder = -200;
-        var menuMusic = SceneKit.Source(managerGo, GameClips.MenuMusic, AudioGroup.Music, loop: true, volume: 0.7f);
+        var menuMusic = SceneKit.Source(managerGo, SoundPaths.MenuMusic, AudioGroup.Music, loop: true, volume: 0.7f);
 
         // the tap dispatch runs first in every frame
         var tapGo = SceneKit.Node("OnClickEvent");
         var tap = tapGo.AddComponent<OnClickEvent>();
         tap.ExecutionOrder = -250;
-        var click = SceneKit.Source(tapGo, GameClips.Click, AudioGroup.Effects, volume: 0.9f);
+        var click = SceneKit.Source(tapGo, SoundPaths.Click, AudioGroup.Effects, volume: 0.9f);
         tap.gameEngineManeger = manager;
 
         var screens = SceneKit.Node("Screens");

@@ -11,13 +11,13 @@ public static class SoundWarmup
     {
         try
         {
-            var paths = new List<string> { GameClips.MenuMusic, GameClips.Click, GameClips.KeyPress, GameClips.Ambience(0) };
+            var paths = new List<string> { SoundPaths.MenuMusic, SoundPaths.Click, SoundPaths.KeyPress, SoundPaths.Ambience(0) };
             // the kitchen is shown first
-            foreach (var def in SceneryArt.All.Where(d => d.Background == 0)) paths.Add(GameClips.SceneryTap(def.Id));
-            paths.Add(GameClips.Celebration);
-            paths.Add(GameClips.Ambience(1));
-            paths.Add(GameClips.Ambience(2));
-            foreach (var def in SceneryArt.All.Where(d => d.Background != 0)) paths.Add(GameClips.SceneryTap(def.Id));
+            foreach (var def in SceneryArt.All.Where(d => d.Background == 0)) paths.Add(SoundPaths.SceneryTap(def.Id));
+            paths.Add(SoundPaths.Celebration);
+            paths.Add(SoundPaths.Ambience(1));
+            paths.Add(SoundPaths.Ambience(2));
+            foreach (var def in SceneryArt.All.Where(d => d.Background != 0)) paths.Add(SoundPaths.SceneryTap(def.Id));
             foreach (var p in paths) ClipCatalogue.Load(p);
             // one throwaway line so the first press does not pay for the synthesizer's first run
             SoundBank.SongLine(HeroType.Janet, 1, 1);

@@ -78,9 +78,9 @@ public static class StageBuilder
         // ambience of the three backgrounds
         var soundGo = SceneKit.Node("BGSound", st);
         r.BgSound = soundGo.AddComponent<BGSound>();
-        r.BgSound.soundFarm = SceneKit.Source(soundGo, GameClips.Ambience(0), AudioGroup.Effects, loop: true, volume: 0.55f);
-        r.BgSound.soundThetor = SceneKit.Source(soundGo, GameClips.Ambience(1), AudioGroup.Effects, loop: true, volume: 0.55f);
-        r.BgSound.soundBathroom = SceneKit.Source(soundGo, GameClips.Ambience(2), AudioGroup.Effects, loop: true, volume: 0.55f);
+        r.BgSound.soundFarm = SceneKit.Source(soundGo, SoundPaths.Ambience(0), AudioGroup.Effects, loop: true, volume: 0.55f);
+        r.BgSound.soundThetor = SceneKit.Source(soundGo, SoundPaths.Ambience(1), AudioGroup.Effects, loop: true, volume: 0.55f);
+        r.BgSound.soundBathroom = SceneKit.Source(soundGo, SoundPaths.Ambience(2), AudioGroup.Effects, loop: true, volume: 0.55f);
         r.BgSound.backgroundChanger = r.BackgroundChanger;
         r.EffectSources.AddRange(new[] { r.BgSound.soundFarm, r.BgSound.soundThetor, r.BgSound.soundBathroom });
 
@@ -110,7 +110,7 @@ public static class StageBuilder
         fxSprites.Add(ArtSprites.Of(UiArt.StarParticle()));
         fxSprites.Add(ArtSprites.Of(UiArt.HeartParticle()));
         burst.sprites = fxSprites.ToArray();
-        var celebrationSound = SceneKit.Source(fx, GameClips.Celebration, AudioGroup.Effects);
+        var celebrationSound = SceneKit.Source(fx, SoundPaths.Celebration, AudioGroup.Effects);
         fx.AddComponent<PlayOnEnable>().source = celebrationSound;
         r.EffectSources.Add(celebrationSound);
 
@@ -130,7 +130,7 @@ public static class StageBuilder
         col.offset = new Vector2(def.ColliderOffsetX, def.ColliderOffsetY);
         col.sortingOrder = def.SortingOrder;
         var animator = go.AddComponent<Animator>();
-        var source = SceneKit.Source(go, GameClips.SceneryTap(def.Id), AudioGroup.Effects, volume: 0.9f);
+        var source = SceneKit.Source(go, SoundPaths.SceneryTap(def.Id), AudioGroup.Effects, volume: 0.9f);
         var ch = def.AddBehaviour(go);
         ch.animatorBGChar = animator;
         ch.audioSource = source;
@@ -214,7 +214,7 @@ public static class StageBuilder
         farm.heroPaulo = (HeroPaulo)r.Heroes[2];
         farm.heroUga = (HeroUga)r.Heroes[3];
         farm.audioSourceTunlet = SceneKit.Source(farmGo, null, AudioGroup.Music);
-        farm.audioPianoSelect = SceneKit.Source(farmGo, GameClips.KeyPress, AudioGroup.Effects, volume: 0.8f);
+        farm.audioPianoSelect = SceneKit.Source(farmGo, SoundPaths.KeyPress, AudioGroup.Effects, volume: 0.8f);
         r.MusicSources.Add(farm.audioSourceTunlet);
         r.EffectSources.Add(farm.audioPianoSelect);
         r.BackgroundChanger.musicFarm = farm;
@@ -286,7 +286,7 @@ public static class StageBuilder
             musicButtons[h] = btnImg.gameObject;
             // a press with all three slots taken answers with a shake and a soft "uh-uh"
             var no = btnImg.gameObject.AddComponent<ShakeNo>();
-            no.source = SceneKit.Source(btnImg.gameObject, GameClips.Nope, AudioGroup.Effects, volume: 0.6f);
+            no.source = SceneKit.Source(btnImg.gameObject, SoundPaths.Nope, AudioGroup.Effects, volume: 0.6f);
             r.EffectSources.Add(no.source);
             var button = btnImg.gameObject.AddComponent<Button>();
             button.targetGraphic = key;

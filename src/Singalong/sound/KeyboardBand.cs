@@ -7,10 +7,8 @@ public static class KeyboardBand
 {
     public const int TrackCount = 3;
     public const int KeyCount = 6;
-    public const string EnginePath = "Sound/Keyboard/Engine";
+    public const string EnginePath = SoundPaths.Keyboard + "Engine";
 
-    private static readonly string[] songFolders = { "Potato", "Twinkle", "Bus" };
-    private static readonly string[] heroFolders = { "Janet", "Marle", "Paolo", "Uga" };
 
     private static readonly KeyboardInstrument[][] instruments =
     {
@@ -23,20 +21,20 @@ public static class KeyboardBand
     public static KeyboardInstrument Instrument(int song, int track) => instruments[CheckSong(song)][CheckTrack(track)];
 
     /// <summary>"Sound/Keyboard/{song}/Track1" … "Track3" for track 0..2.</summary>
-    public static string TrackPath(int song, int track) => $"Sound/Keyboard/{songFolders[CheckSong(song)]}/Track{CheckTrack(track) + 1}";
+    public static string TrackPath(int song, int track) => $"{SoundPaths.KeyboardSong(song)}Track{CheckTrack(track) + 1}";
 
     /// <summary>"Sound/Keyboard/{song}/Key1" … "Key6" for key 0..5.</summary>
     public static string KeyPath(int song, int key)
     {
         if (key is < 0 or >= KeyCount) throw new ArgumentOutOfRangeException(nameof(key), key, $"keys are 0 to {KeyCount - 1}");
-        return $"Sound/Keyboard/{songFolders[CheckSong(song)]}/Key{key + 1}";
+        return $"{SoundPaths.KeyboardSong(song)}Key{key + 1}";
     }
 
     /// <summary>"Sound/Keyboard/{song}/Vocal/{hero}": the hero singing the whole song.</summary>
     public static string VocalPath(int song, HeroType hero)
     {
         if (!Enum.IsDefined(hero)) throw new ArgumentOutOfRangeException(nameof(hero), hero, "not a hero");
-        return $"Sound/Keyboard/{songFolders[CheckSong(song)]}/Vocal/{heroFolders[(int)hero]}";
+        return $"{SoundPaths.KeyboardSong(song)}Vocal/{SoundPaths.HeroFolder(hero)}";
     }
 
     private static int CheckSong(int song) =>

@@ -52,7 +52,7 @@ public static class Songs
             new DrumStep(2, DrumSound.Shaker, 0.2f), new DrumStep(3, DrumSound.Shaker, 0.2f),
         };
         // 192 beats fill the 114 s loop exactly; beat 3 (the first "One") sounds at 1.834 s.
-        return b.Build("Potato", 60 / 0.59375, 4, 4, "E-flat major", 114, 1.834 - 3 * 0.59375, drums);
+        return b.Build(nameof(MUSICTYPE.Potato), 60 / 0.59375, 4, 4, "E-flat major", 114, 1.834 - 3 * 0.59375, drums);
     }
 
     // Space: Twinkle Twinkle at about 143 bpm, one line every three bars (two bars sung, one bar of bells),
@@ -91,7 +91,7 @@ public static class Songs
             new DrumStep(1.5, DrumSound.Hat, 0.2f), new DrumStep(3.5, DrumSound.Hat, 0.2f),
         };
         double spb = 38.5 / 92;
-        return b.Build("Twinkle", 60 / spb, 4, 4, "G major", 38.5, 4.5 - 8 * spb, drums);
+        return b.Build(nameof(MUSICTYPE.Twinkle), 60 / spb, 4, 4, "G major", 38.5, 4.5 - 8 * spb, drums);
     }
 
     // City: the mulberry-bush tune in 6/8, one verse every 16 bars (21.25 s): six bars sung on the hero's move,
@@ -140,7 +140,7 @@ public static class Songs
             new DrumStep(1, DrumSound.Shaker, 0.2f), new DrumStep(4, DrumSound.Shaker, 0.2f),
         };
         double eighth = 127.5 / 576;
-        return b.Build("Bus", 60 / eighth, 6, 8, "C major", 127.5, 5.9 + eighth - 24 * eighth, drums);
+        return b.Build(nameof(MUSICTYPE.Bus), 60 / eighth, 6, 8, "C major", 127.5, 5.9 + eighth - 24 * eighth, drums);
     }
 
     private static string[] Syllables(string words) =>

@@ -7,12 +7,10 @@ using System.Collections.Concurrent;
 /// </summary>
 public static class SoundBank
 {
-    public const int SampleRate = 48000;
+    /// <summary>Clips are made at the mixer's own rate, so none is resampled.</summary>
+    public const int SampleRate = Singalong.Engine.Audio.AudioClip.Rate;
 
     private static readonly ConcurrentDictionary<string, Lazy<float[]?>> cache = new();
-
-    private static readonly string[] heroFolders = { "Janet", "Marle", "Paolo", "Uga" };
-    private static readonly string[] songFolders = { "Farm", "Theater", "Bathroom" };
 
     private static float[]? Cached(string key, Func<float[]?> make)
     {
@@ -205,30 +203,29 @@ public static class SoundBank
     /// </summary>
     public static float[]? ByPath(string path)
     {
-        var parts = path.Split('/');
-        if (parts.Length != 4 || parts[0] != "Sound") return null;
-        int hero = Array.IndexOf(heroFolders, parts[1]);
-        if (hero < 0) return null;
-        if (parts[2] == "Character")
+        if (!path.StartsWith(SoundPaths.Root, StringComparison.Ordinal)) return null;
+        var parts = path[SoundPaths.Root.Length..].Split('/');
+        if (parts.Length != 3 || !SoundPaths.TryHero(parts[0], out var hero)) return null;
+        if (parts[1] == SoundPaths.CharacterFolder)
         {
-            if (hero == 0 && Array.IndexOf(HeroVoices.GuideNames, parts[3]) >= 0) return GuideLine(parts[3]);
-            return HeroClip((HeroType)hero, parts[3]);
+            if (hero == HeroType.Janet && Array.IndexOf(HeroVoices.GuideNames, parts[2]) >= 0) return GuideLine(parts[2]);
+            return HeroClip(hero, parts[2]);
         }
-        int bg = Array.IndexOf(songFolders, parts[2]);
-        if (bg < 0 || !int.TryParse(parts[3], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int line)) return null;
-        return SongLine((HeroType)hero, bg, line);
+        if (!SoundPaths.TrySong(parts[1], out int bg)
+            || !int.TryParse(parts[2], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int line)) return null;
+        return SongLine(hero, bg, line);
     }
 
     /// <summary>Every asset path ByPath answers, for registering with the clip catalogue (nothing is rendered).</summary>
     public static IEnumerable<string> AllPaths()
     {
-        for (int h = 0; h < 4; h++)
+        foreach (var hero in Enum.GetValues<HeroType>())
         {
             for (int bg = 0; bg < 3; bg++)
-                for (int n = 1; n <= Songs.For(bg).Lines.Count; n++) yield return $"Sound/{heroFolders[h]}/{songFolders[bg]}/{n}";
-            foreach (var c in HeroVoices.ClipNames) yield return $"Sound/{heroFolders[h]}/Character/{c}";
+                for (int n = 1; n <= Songs.For(bg).Lines.Count; n++) yield return SoundPaths.Line(hero, bg, n);
+            foreach (var c in HeroVoices.ClipNames) yield return SoundPaths.Reaction(hero, c);
         }
-        foreach (var g in HeroVoices.GuideNames) yield return $"Sound/Janet/Character/{g}";
+        foreach (var g in HeroVoices.GuideNames) yield return SoundPaths.Guide(g);
     }
 
     /// <summary>Drops every rendered clip (a fresh start for tests and a memory valve).</summary>

@@ -10,11 +10,10 @@ public class ClipPathTests
     public void Every_path_the_queue_and_the_heroes_load_is_registered()
     {
         using var g = GameHost.Start();
-        string[] folders = { "Janet", "Marle", "Paolo", "Uga" };
         var wanted = new List<string>();
-        foreach (var f in folders)
+        foreach (var hero in Enum.GetValues<HeroType>())
             for (int bg = 0; bg < 3; bg++)
-                for (int id = 1; id <= 12; id++) wanted.Add(MusicFarm.LinePath(f, bg, id));
+                for (int id = 1; id <= 12; id++) wanted.Add(MusicFarm.LinePath(hero, bg, id));
         for (int h = 0; h < 4; h++)
             foreach (int state in new[] { 3, 4, 9, 10, 11, 16 })
                 for (int r = 1; r < 100; r += 49)
