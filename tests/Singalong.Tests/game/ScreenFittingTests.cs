@@ -153,6 +153,32 @@ public class ScreenFittingTests
         Assert.True(light.audioSource!.isPlaying);
     }
 
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 1024)]
+    public void On_a_narrow_screen_a_tap_on_each_hero_button_queues_that_hero_and_never_presses_play_or_clear(int w, int h)
+    {
+        using var g = GameHost.Start(new GameHostOptions { Width = w, Height = h });
+        g.Tap("BtnPlay");
+        g.Advance(1);
+        var farm = g.FindComponent<MusicFarm>()!;
+        string[] buttons = { "BtnMusicJ", "BtnMusicM", "BtnMusicP", "BtnMusicU" };
+        for (int k = 0; k < 4; k++)
+        {
+            // the middle of what the child sees of the button
+            var box = ScreenBox(g.Find(buttons[k])!);
+            var p = new Vector2((MathF.Max(box.L, 0) + MathF.Min(box.R, w)) / 2, (box.B + box.T) / 2);
+            Singalong.Engine.Input.GameInput.PointerDown(p);
+            g.Step();
+            Singalong.Engine.Input.GameInput.PointerUp(p);
+            g.Step();
+            g.Advance(0.5);
+            Assert.Equal(1, farm.counterButton[k]);
+            Assert.False(farm.IsMusicPlay(), $"a tap on {buttons[k]} pressed play");
+        }
+        Assert.Equal(4, farm.counter);
+    }
+
     public static readonly TheoryData<int, int> ListedSizes = new()
     {
         { 1280, 720 }, { 1920, 1080 }, { 1280, 800 }, { 1024, 768 }, { 2048, 1536 }, { 1280, 1024 }, { 2340, 1080 }, { 2560, 1080 }, { 2400, 1080 },
