@@ -79,8 +79,8 @@ public static class BandInstruments
         return Edges(x, 0.001, 0.03);
     }
 
-    /// <summary>A round floor tom: a falling sine with a soft skin hit.</summary>
-    public static float[] Tom(double hz = 105)
+    /// <summary>A round floor tom: a sine falling into its pitch with a soft skin hit.</summary>
+    public static float[] Tom(double hz)
     {
         int n = (int)(0.5 * Sr);
         var x = new float[n];

@@ -51,7 +51,7 @@ public static class KeyboardSongs
 
         switch (track)
         {
-            case 0: Drums(score, Place, Shape); break;
+            case 0: Drums(song, score, Place, Shape); break;
             case 1:
                 // under strummed strings the bass is held up a little more than under the piano's full chords
                 Bass(score, instrument == KeyboardInstrument.Piano ? BassLevel : 1.7f * BassLevel, Place, Shape);
@@ -99,12 +99,12 @@ public static class KeyboardSongs
         return track;
     }
 
-    /// <summary>Key 0..3: do, mi, sol, la on the song's lead instrument; key 4 a tom; key 5 hand claps.</summary>
+    /// <summary>Key 0..3: do, mi, sol, la on the song's lead instrument; key 4 a tom on the key note; key 5 hand claps.</summary>
     public static float[] Key(int song, int key)
     {
         if (key is < 0 or >= KeyboardBand.KeyCount) throw new ArgumentOutOfRangeException(nameof(key), key, "keys are 0 to 5");
         float[] x;
-        if (key == 4) x = BandInstruments.Tom();
+        if (key == 4) x = BandInstruments.Tom(Pitch.MidiToHz(TomMidi(song)));
         else if (key == 5) x = BandInstruments.Clap();
         else
         {
@@ -146,10 +146,13 @@ public static class KeyboardSongs
         return c + Tonic(song) + keySteps[key];
     }
 
+    /// <summary>The toms are tuned to the key note (between E-flat 2 and D3), the fill's high tom a fifth above.</summary>
+    public static int TomMidi(int song) => 39 + ((Tonic(song) - 3) % 12 + 12) % 12;
+
     /// <summary>The train engine: chuff-chuff and a whistle.</summary>
     public static float[] Engine() => ClipTools.Normalize(BandInstruments.Engine(), LoudnessCategory.Effects);
 
-    private static void Drums(SongScore score, Action<double, SoundShape, float> place, Func<string, int, Func<float[]>, SoundShape> shape)
+    private static void Drums(int song, SongScore score, Action<double, SoundShape, float> place, Func<string, int, Func<float[]>, SoundShape> shape)
     {
         SoundShape Hit(DrumSound d) => d switch
         {
@@ -164,8 +167,9 @@ public static class KeyboardSongs
             foreach (var d in score.DrumBar)
                 place(bar * score.BeatsPerBar + d.Beat, Hit(d.Sound), d.Velocity * Level(d.Sound) * DrumLevel);
         // two toms lead into every sung line
-        var hiTom = shape("tom-hi", (int)(0.5 * Sr), () => BandInstruments.Tom(150));
-        var loTom = shape("tom-lo", (int)(0.5 * Sr), () => BandInstruments.Tom(110));
+        int low = TomMidi(song);
+        var hiTom = shape("tom-hi", (int)(0.5 * Sr), () => BandInstruments.Tom(Pitch.MidiToHz(low + 7)));
+        var loTom = shape("tom-lo", (int)(0.5 * Sr), () => BandInstruments.Tom(Pitch.MidiToHz(low)));
         double step = score.BeatUnit == 8 ? 1 : 0.5;
         foreach (var line in score.Lines)
         {

@@ -162,7 +162,7 @@ public class KeyboardSoundTests
         return e / count;
     }
 
-    /// <summary>The note keys sound the notes of the song's key (do, mi, sol, la), in tune; the others are drums.</summary>
+    /// <summary>The note keys sound the notes of the song's key (do, mi, sol, la), in tune; the tom its key note.</summary>
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -176,7 +176,16 @@ public class KeyboardSoundTests
             var x = SoundBank.KeyboardKey(song, k);
             Assert.True(Math.Abs(x[0]) < 1e-3f && Math.Abs(x[^1]) < 1e-3f, $"key {k + 1} of song {song} starts or ends on a jump");
             Assert.True(ClipTools.Peak(x) <= KeyboardSongs.KeyPeak + 1e-6f);
-            if (k >= 4) continue;
+            if (k == 5) continue; // the claps have no pitch
+            if (k == 4)
+            {
+                // the tom falls into the key note
+                double tom = Pitch.MidiToHz(KeyboardSongs.TomMidi(song));
+                Assert.Equal(tonic, KeyboardSongs.TomMidi(song) % 12);
+                double got = StrongestHz(x, (int)(0.15 * Sr), (int)(0.15 * Sr), tom / 1.3, tom * 1.3);
+                Assert.True(Math.Abs(1200 * Math.Log2(got / tom)) < 30, $"the tom of song {song} sounds {got:F1} Hz for {tom:F1} Hz");
+                continue;
+            }
             int midi = KeyboardSongs.KeyMidi(song, k);
             Assert.Contains(((midi - tonic) % 12 + 12) % 12, major);
             double expected = Pitch.MidiToHz(midi);
