@@ -83,7 +83,8 @@ public class FTUEManager : Behaviour
             animatorHand?.SetInteger(HandState, STEP_COUNT);
             FTUEGroup?.SetActive(true);
             STEP_COUNT++;
-            // SWIPE-ENABLE
+            if (STEP_COUNT >= 7 && dragBottomPanel != null && dragBottomPanel._scrollRectComponent != null && !dragBottomPanel._scrollRectComponent.enabled)
+                dragBottomPanel._scrollRectComponent.enabled = true;
         }
         if (STEP_COUNT <= 6) BlackBox();
     }
