@@ -46,6 +46,7 @@ public static class GameScene
         stage.MusicFarm.ftueManager = ftue;
         stage.DropDown.ftueManager = ftue;
         stage.BackgroundChanger.ftueManager = ftue;
+        stage.HeroButtons.ftueManager = ftue;
 
         manager.gameStateObject = new GameObject[] { null!, stage.Screen, musicScreen, credits.gameObject, home.Screen };
         manager.gameObjectState = home.Screen;

@@ -3,8 +3,8 @@ using Singalong.Engine.Audio;
 using Singalong.Engine.Scene;
 
 /// <summary>
-/// Puts the keyboard on the stage: the train and the heroes' vocal buttons (two by two) in one row just above the
-/// bottom strip, wired to the keyboard music and the vocal tracks.
+/// Puts the keyboard on the bottom strip: the train on the band's page, each hero's vocal button on the hero's page,
+/// wired to the keyboard music and the vocal tracks.
 /// </summary>
 public static class KeyboardLayout
 {
@@ -43,17 +43,21 @@ public static class KeyboardLayout
 
     public static void Place(Transform stage, StageBuilder.Result r)
     {
-        // under the stage's own canvas, so the open drop-down stays on top of the train
-        var canvas = SceneKit.NewCanvas("KeyboardCanvas", stage, 4).transform;
-        var row = SceneKit.Rect("keyboardRow", canvas, new Vector2(0.5f, 0f), new Vector2(0, 212 + TrainBuilder.Height / 2), new Vector2(1920, TrainBuilder.Height));
-        var train = TrainBuilder.Build(row, r.Keyboard);
-        ((RectTransform)train.Group.transform).anchoredPosition = new Vector2(-960 + 10 + TrainBuilder.Width / 2, 0);
+        var bottom = r.Bottom;
+        var train = TrainBuilder.Build(bottom.Pages[0], r.Keyboard);
+        ((RectTransform)train.Group.transform).anchoredPosition = BottomPanelBuilder.TrainAt(TrainBuilder.Width);
         r.Train = train;
 
+        // every voice button sits on its hero's page, in one row so the singer's notes can find any of them
         var vocal = new AudioSource[4];
         for (int h = 0; h < 4; h++)
-            vocal[h] = VocalTrackBuilder.BuildButton(row, h, new Vector2(740 + 145 * (h % 2), h < 2 ? 90 : -45), r.Voices);
-        var notes = VocalTrackBuilder.BuildNotes(row);
+        {
+            int page = BottomPanelBuilder.PageOf(h);
+            var at = BottomPanelBuilder.VoiceButtonAt(h, bottom.PageWidth, TrainBuilder.Width) + new Vector2(page * bottom.PageWidth, 0);
+            vocal[h] = VocalTrackBuilder.BuildButton(bottom.VoiceRow, h, at, r.Voices);
+            if (page != 0) vocal[h].transform.localScale = new Vector3(BottomPanelBuilder.LargeVocal, BottomPanelBuilder.LargeVocal, 1);
+        }
+        var notes = VocalTrackBuilder.BuildNotes(bottom.VoiceRow);
         KeyboardBuilder.Wire(r.Keyboard, r.Voices, train, vocal, notes);
 
         r.SpriteChenger.spriteNote1 = new[] { train.DiscPictures[0] };

@@ -29,6 +29,8 @@ public static class StageBuilder
         public HappyNessBar HappyNessBar = null!;
         public DropDownDriver DropDown = null!;
         public DragBottomPanel BottomPanel = null!;
+        public BottomPanelBuilder.Layout Bottom = null!;
+        public HeroButtons HeroButtons = null!;
         public GameShop Shop = null!;
         public Hero[] Heroes = new Hero[4];
         public GameObject HeroContainer = null!;
@@ -47,10 +49,9 @@ public static class StageBuilder
         r.Screen = stage;
         var st = stage.transform;
 
-        // the shared hero voice source lives on the bottom panel
-        var panelGo = SceneKit.Node("DragBottomPanel", st);
-        r.BottomPanel = panelGo.AddComponent<DragBottomPanel>();
-        r.BottomPanel.audioHero = SceneKit.Source(panelGo, null, AudioGroup.Effects);
+        // the paging strip at the bottom; the shared hero voice source lives on it
+        r.Bottom = BottomPanelBuilder.Build(st);
+        r.BottomPanel = r.Bottom.Panel;
         r.EffectSources.Add(r.BottomPanel.audioHero);
 
         var changerGo = SceneKit.Node("BackgroundChanger", st);
@@ -116,6 +117,7 @@ public static class StageBuilder
 
         BuildControls(st, manager, r);
         KeyboardLayout.Place(st, r);
+        BuildHeroButtons(st, r);
         return r;
     }
 
@@ -197,6 +199,26 @@ public static class StageBuilder
         return hero;
     }
 
+    /// <summary>The line-up: each hero's voice button is that hero's button too, and it answers the strip's pages.</summary>
+    private static void BuildHeroButtons(Transform st, Result r)
+    {
+        var line = SceneKit.Node("HeroButtons", st).AddComponent<HeroButtons>();
+        line.musicFarm = r.MusicFarm;
+        line.hero = r.Heroes[0];
+        line.heroJanet = r.Heroes[0];
+        line.heroPaulo = r.Heroes[2];
+        line.heroUga = r.Heroes[3];
+        r.HeroButtons = line;
+        r.BottomPanel.heroButtons = line;
+        Action[] handlers = { line.OnClickButtonHeroJanet, line.OnClickButtonHeroMerle, line.OnClickButtonHeroPaolo, line.OnClickButtonHeroUga };
+        for (int h = 0; h < 4; h++)
+        {
+            var button = r.Voices.adCharacterAudioSource[h].gameObject.GetComponent<Button>()!;
+            // the click comes first, then the voice
+            button.onClick.Insert(0, handlers[h]);
+        }
+    }
+
     private static void BuildControls(Transform st, GameEngineManeger manager, Result r)
     {
         var canvas = SceneKit.NewCanvas("StageCanvas", st, 5);
@@ -266,13 +288,14 @@ public static class StageBuilder
             choice.onClick.Add(dd.CloseAfterChoice);
         }
 
-        // bottom strip: the four hero music buttons, clear on the left, play/pause on the right
+        // the four hero music buttons on their heroes' pages; clear and play/pause in the corners of the heroes' pages
         var notes = new GameObject[4];
         var musicButtons = new GameObject[4];
         for (int h = 0; h < 4; h++)
         {
-            float x = HeroX[h] * 100f;
-            var btnImg = SceneKit.Image("BtnMusic" + Letters[h], t, UiArt.MusicButtonBack(h), new Vector2(0.5f, 0), new Vector2(x, 135), raycast: true);
+            var page = r.Bottom.Pages[BottomPanelBuilder.MusicPageOf(h)];
+            var at = BottomPanelBuilder.MusicButtonAt(h, r.Bottom.PageWidth);
+            var btnImg = SceneKit.Image("BtnMusic" + Letters[h], page, UiArt.MusicButtonBack(h), new Vector2(0.5f, 0.5f), at, raycast: true);
             btnImg.color = Color.clear;
             var key = SceneKit.Image("imgKey", btnImg.transform, UiArt.MusicKey(h), new Vector2(0.5f, 0.5f), new Vector2(10, -35));
             SceneKit.Image("imgName" + Letters[h], btnImg.transform, UiArt.NamePlate(h), new Vector2(0.5f, 0.5f), new Vector2(-118, 60));
@@ -300,21 +323,24 @@ public static class StageBuilder
             };
             button.onPress.Add(press);
             button.onRelease.Add(farm.OnReleasedMusicButton);
-            notes[h] = SceneKit.Image("musiclNote" + Letters[h], t, UiArt.NoteMark(), new Vector2(0.5f, 0.5f), new Vector2(x + 20, 200)).gameObject;
+            notes[h] = SceneKit.Image("musiclNote" + Letters[h], t, UiArt.NoteMark(), new Vector2(0.5f, 0.5f), Vector2.Zero).gameObject;
             notes[h].AddComponent<BobUpDown>();
         }
         farm.musiclNote = notes;
 
-        var clear = SceneKit.Button("BtnClear", t, UiArt.ButtonClear(), new Vector2(0, 0), new Vector2(95, 110), farm.OnClickMusicClear);
-        var play = SceneKit.Button("BtnPlayMusic", t, UiArt.ButtonPlayMusic(), new Vector2(1, 0), new Vector2(-95, 110), farm.OnClickMusicPlay);
+        var corners = r.Bottom.SongControls.transform;
+        var left = new Vector2(BottomPanelBuilder.CornerIn, BottomPanelBuilder.CornerUp);
+        var right = new Vector2(-BottomPanelBuilder.CornerIn, BottomPanelBuilder.CornerUp);
+        var clear = SceneKit.Button("BtnClear", corners, UiArt.ButtonClear(), new Vector2(0, 0), left, farm.OnClickMusicClear);
+        var play = SceneKit.Button("BtnPlayMusic", corners, UiArt.ButtonPlayMusic(), new Vector2(1, 0), right, farm.OnClickMusicPlay);
+        // the song buttons have their pages; the layout keeps each note mark over its hero
         var row = canvas.gameObject.AddComponent<BottomRowLayout>();
         row.canvas = canvas;
         row.clear = (RectTransform)clear.transform;
         row.play = (RectTransform)play.transform;
-        row.buttons = musicButtons.Select(b => (RectTransform)b.transform).ToArray();
         row.notes = notes.Select(n => (RectTransform)n.transform).ToArray();
         row.heroes = r.Heroes.Select(h => h.transform).ToArray();
-        var pause = SceneKit.Button("btnPause", t, UiArt.ButtonPause(), new Vector2(1, 0), new Vector2(-95, 110), farm.OnClickMusicPlay);
+        var pause = SceneKit.Button("btnPause", corners, UiArt.ButtonPause(), new Vector2(1, 0), right, farm.OnClickMusicPlay);
         farm.btnPause = pause.gameObject;
         farm.musicPanel = SceneKit.Node("musicPanel", t, active: false);
         farm.dropDownGroup = ddBtn.gameObject;

@@ -71,10 +71,10 @@ public static class TourBuilder
 
         // the markers of the six lit steps
         var heroes = stage.Heroes.Select(h => h.gameObject).ToArray();
-        var musicButtons = new[] { "BtnMusicJ", "BtnMusicM", "BtnMusicP", "BtnMusicU", "BtnVocalJ", "BtnVocalM", "BtnVocalP", "BtnVocalU" }
-            .Select(n => Named(st, n)).Where(g => g != null).Cast<GameObject>();
-        var janetButton = Named(st, "BtnMusicJ");
-        ftue.obj_1_CharAll = Spot("obj_1_CharAll", st, heroes.Concat(musicButtons).ToArray(), janetButton, new Vector2(0.7f, 0.7f));
+        // the strip's first page carries the heroes' first control: Merle's voice button beside the train
+        var merlesVoice = Named(st, "BtnVocalM");
+        var firstControls = merlesVoice != null ? new[] { merlesVoice } : Array.Empty<GameObject>();
+        ftue.obj_1_CharAll = Spot("obj_1_CharAll", st, heroes.Concat(firstControls).ToArray(), merlesVoice, new Vector2(0.7f, 0.7f));
         ftue.obj_2_TrainBox = Spot("obj_2_TrainBox", st, Things(st, "TrainBox1"), Named(st, "BtnTrack1"), new Vector2(0.21f, -0.63f));
         ftue.obj_3_TrainBox = Spot("obj_3_TrainBox", st, Things(st, "TrainBox2"), Named(st, "BtnKey1"), new Vector2(-0.08f, -0.65f));
         ftue.obj_2_TrainBox.GetComponent<TourSpot>()!.withChildren = true;

@@ -61,7 +61,7 @@ public class TourTests
         var window = game.FindComponent<TourWindow>()!;
         var canvas = TourPlaces.CanvasOf(window.gameObject)!;
         Vector2 Canvas(string name) => canvas.ScreenToCanvas(game.ScreenPointOf(name));
-        foreach (var hero in new[] { "JanetAnim", "MarleAnim", "PauloAnim", "UgaAnim", "BtnMusicJ", "BtnMusicU" })
+        foreach (var hero in new[] { "JanetAnim", "MarleAnim", "PauloAnim", "UgaAnim", "BtnVocalM" })
             Assert.True(window.Shown.Contains(Canvas(hero)), hero + " is inside the lit window");
         Assert.False(window.Shown.Contains(Canvas("BtnHome")));
     }
