@@ -16,6 +16,7 @@ internal sealed class PanelRig : IDisposable
     public readonly List<string> Log = new();
     public const double Frame = 1.0 / 60.0;
     public readonly World World;
+    private readonly Singalong.Engine.Core.FrameDriver _driver;
     public readonly DragBottomPanel Panel;
     public readonly ScrollRect Scroll;
     public readonly RectTransform Content;
@@ -30,6 +31,7 @@ internal sealed class PanelRig : IDisposable
         Singalong.Engine.Core.Debug.Sink = (_, text) => Log.Add(text);
         ScreenInfo.SetSize(1920, 1080);
         World = World.Create();
+        _driver = new Singalong.Engine.Core.FrameDriver(World);
         var canvas = new GameObject("Canvas", rect: true);
         canvas.AddComponent<Canvas>();
         var go = new GameObject("Strip", rect: true, parent: canvas.transform);
@@ -72,11 +74,7 @@ internal sealed class PanelRig : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++)
-        {
-            GameInput.BeginFrame();
-            World.Tick(Frame);
-        }
+        for (int i = 0; i < frames; i++) _driver.Frame(Frame);
     }
 
     /// <summary>Down in the window's middle, moved evenly by (dx, dy) screen pixels over that many seconds, then up.</summary>
