@@ -79,7 +79,11 @@ public class ScreenFittingTests
 
         var manager = GameEngineManeger.Instance();
         float d = train ?? 1f;
-        Assert.Equal(new Vector3(d, d, 1), manager.objTrainZoomOut.transform.localScale);
+        // the train's size on screen, against the stage's height, shrinks by the table's d: its strip's canvas does it
+        var trainRect = (RectTransform)g.Find("objTrain")!.transform;
+        Assert.Equal(Vector3.One, trainRect.localScale);
+        float onScreen = trainRect.rect.Width * g.Find("BottomCanvas")!.GetComponent<Canvas>()!.scaleFactor / (h / 1080f);
+        Assert.InRange(onScreen / trainRect.rect.Width, d - 0.02f, d + 0.02f);
         Assert.Equal(d, manager.objFTUEZoomOut.transform.localScale.X);
         Assert.Equal(1f, manager.objFTUEZoomOut.transform.localScale.Y);
 
@@ -275,7 +279,8 @@ public class ScreenFittingTests
 
         g.Tap("BtnPlay");
         g.Step(2);
-        var top = new[] { "BtnHome", "imgHappyBar", "BtnDropDown", "BtnClear", "BtnMusicJ", "BtnMusicM", "BtnMusicP", "BtnMusicU", "BtnPlayMusic" }
+        // the bottom strip's pages are checked page by page with the strip's own tests
+        var top = new[] { "BtnHome", "imgHappyBar", "BtnDropDown" }
             .Select(n => (n, box: ScreenBox(g.Find(n)!))).ToArray();
         foreach (var (n, box) in top) Inside(box, screen, $"{n} at {w}x{h}");
         for (int i = 0; i < top.Length; i++)
