@@ -42,7 +42,8 @@ public class CharacterSoundTests
         var notes = (RectTransform)voices.musicalNotes.transform;
         Assert.True(voices.musicalNotes.activeSelf);
         Assert.Same(button.parent, notes.parent);
-        var corner = button.PivotInParent - button.rect.Size / 2;
+        // the corner as drawn: a hero's own page shows the button enlarged
+        var corner = button.PivotInParent - button.rect.Size * new System.Numerics.Vector2(button.localScale.X, button.localScale.Y) / 2;
         Assert.Equal(corner.X, notes.PivotInParent.X, 2);
         Assert.Equal(corner.Y, notes.PivotInParent.Y, 2);
     }
