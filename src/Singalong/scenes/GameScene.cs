@@ -55,9 +55,8 @@ public static class GameScene
         manager.menuExit = home.Exit;
         manager.dragBottomPanel = stage.BottomPanel;
         manager.camera = cam;
-        // the train is not zoomed by the screen's shape: the bottom strip's canvas widens to the reference width on
-        // narrower screens, which shrinks the train on screen by as much, and every other control on the strip with it
-        manager.objTrainZoomOut = null;
+        // objTrainZoomOut stays unset: the bottom strip's canvas widens to the reference width on narrower screens,
+        // which shrinks the train on screen by as much as the zoom would, and every other control on the strip with it
         StageFitBuilder.Build(screens.transform, stage,
             (RectTransform)gate.selfObj.transform, (RectTransform)gate.menuOops.selfObj.transform,
             (RectTransform)home.Settings.selfObj.transform, (RectTransform)home.Exit.selfObj.transform);

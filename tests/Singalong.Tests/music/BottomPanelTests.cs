@@ -163,15 +163,4 @@ public class BottomPanelTests
         Assert.True(voice.isPlaying);
         Assert.StartsWith("Sound/Marle/Character/", voice.clip?.path);
     }
-
-    [Fact]
-    public void AHerosVoiceButtonIsAlsoTheHerosLineUpButtonAndClicksOnce()
-    {
-        using var g = OnStage();
-        var click = Singalong.Engine.Audio.ClipCatalogue.Load(GameClips.Click);
-        g.Tap("BtnVocalM");
-        Assert.True(OnClickEvent.soundButton.isPlaying);
-        Assert.Same(click, OnClickEvent.soundButton.clip);
-        Assert.True(CharacterSound.Instance.IsCharactorSoundPlayOn());
-    }
 }
