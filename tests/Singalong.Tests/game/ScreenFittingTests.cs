@@ -169,6 +169,13 @@ public class ScreenFittingTests
         string[] buttons = { "BtnMusicJ", "BtnMusicM", "BtnMusicP", "BtnMusicU" };
         for (int k = 0; k < 4; k++)
         {
+            // the child swipes the bottom strip to the hero's page first
+            while (DragBottomPanel.Instance.GetCurrentPage() != BottomPanelBuilder.MusicPageOf(k))
+            {
+                int way = DragBottomPanel.Instance.GetCurrentPage() < BottomPanelBuilder.MusicPageOf(k) ? 1 : -1;
+                g.Drag("DragBottomPanel", -way * 0.6f * w, 0, 0.6);
+                g.Advance(1);
+            }
             // the middle of what the child sees of the button
             var box = ScreenBox(g.Find(buttons[k])!);
             var p = new Vector2((MathF.Max(box.L, 0) + MathF.Min(box.R, w)) / 2, (box.B + box.T) / 2);
