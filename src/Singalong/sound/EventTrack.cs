@@ -96,8 +96,8 @@ public sealed class EventTrack
             long from = Math.Max(s, starts[i]), to = Math.Min(e, starts[i] + shape.Length);
             if (from >= to) continue;
             var data = Make(shape);
-            float g = gains[i];
-            var src = data.AsSpan((int)(from - starts[i]), (int)(to - from));
+            float g = gains[i] * data.Scale;
+            var src = data.Pcm.AsSpan((int)(from - starts[i]), (int)(to - from));
             var d = dst.Slice((int)(from - s), src.Length);
             for (int k = 0; k < d.Length; k++) d[k] += src[k] * g;
         }
@@ -108,7 +108,7 @@ public sealed class EventTrack
 
     private const int MakeAheadCount = 3;
 
-    private float[] Make(SoundShape shape) => shape.Keep ? shape.Data : Touch(shape);
+    private SoundShape.Samples Make(SoundShape shape) => shape.Keep ? shape.Data : Touch(shape);
 
     private int FirstStartingAtOrAfter(long sample)
     {
@@ -122,7 +122,7 @@ public sealed class EventTrack
     }
 
     /// <summary>Marks a non-kept shape as just used, letting the oldest go past the limit, and returns its samples.</summary>
-    private float[] Touch(SoundShape shape)
+    private SoundShape.Samples Touch(SoundShape shape)
     {
         var data = shape.Data;
         lock (recent)

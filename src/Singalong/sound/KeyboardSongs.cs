@@ -77,9 +77,10 @@ public static class KeyboardSongs
         long count = 0;
         for (int i = 0; i < probe; i++)
         {
+            int n = SyllableSamples(syllables[i]);
             var x = Sing(profile, syllables[i], 1f);
-            foreach (float v in x) sum += v * (double)v;
-            count += x.Length;
+            for (int k = 0; k < n; k++) sum += x[k] * (double)x[k];
+            count += n;
         }
         float gain = sum > 0 ? (float)(VocalRms / Math.Sqrt(sum / count)) : 1f;
         var shapes = new Dictionary<(string, double, double, float), SoundShape>();
@@ -320,10 +321,17 @@ public static class KeyboardSongs
 
     private static int SyllableSamples(in VoiceSyllable syl) => FormantVoice.SyllableSamples(syl);
 
-    /// <summary>One syllable sung alone, at the track's level, rounded off below the ceiling.</summary>
+    [ThreadStatic] private static float[]? singing;
+
+    /// <summary>
+    /// One syllable sung alone, at the track's level, rounded off below the ceiling. It is sung into a buffer the
+    /// thread keeps (a syllable is made again on every pass of the loop), which the returned array is.
+    /// </summary>
     private static float[] Sing(VoiceProfile profile, in VoiceSyllable syl, float gain)
     {
-        var x = new float[SyllableSamples(syl)];
+        int n = SyllableSamples(syl);
+        var x = singing is { } b && b.Length >= n ? b : singing = new float[Math.Max(n, 2 * (int)Sr)];
+        Array.Clear(x);
         FormantVoice.RenderAlone(profile, syl, x, gain, Seed(syl));
         if (gain != 1f)
             for (int i = 0; i < x.Length; i++) x[i] = Knee(x[i]);

@@ -1,16 +1,23 @@
 /// <summary>
 /// One sound a track places again and again (a drum hit, a strummed chord, a sung syllable): made on first use and
-/// shared by every place it sounds. Shapes that are not kept may be let go and made again, exactly the same.
+/// shared by every place it sounds. It is held as 16-bit samples scaled to its own peak (half the memory of floats,
+/// and a sung syllable stays clear of the large-object heap). Shapes that are not kept may be let go and made again,
+/// exactly the same.
 /// </summary>
 public sealed class SoundShape
 {
     private readonly Func<float[]> make;
-    private float[]? data;
+    private Samples? data;
+
+    /// <summary>The samples of a made shape: value i is Pcm[i] * Scale.</summary>
+    public sealed record Samples(short[] Pcm, float Scale);
 
     public int Length { get; }
     /// <summary>Kept once made (instrument notes); otherwise the track lets it go when it has not sounded for a while.</summary>
     public bool Keep { get; }
 
+    /// <param name="make">The sound, at least length samples (only the first length are kept); the array may be reused
+    /// by its maker afterwards.</param>
     public SoundShape(int length, bool keep, Func<float[]> make)
     {
         if (length <= 0) throw new ArgumentOutOfRangeException(nameof(length), length, "a sound needs at least one sample");
@@ -22,10 +29,10 @@ public sealed class SoundShape
     public bool IsMade => Volatile.Read(ref data) != null;
 
     /// <summary>Bytes of samples held now.</summary>
-    public long Bytes => (Volatile.Read(ref data)?.LongLength ?? 0) * sizeof(float);
+    public long Bytes => (Volatile.Read(ref data)?.Pcm.LongLength ?? 0) * sizeof(short);
 
-    /// <summary>The samples, exactly Length of them; made here if they are not held.</summary>
-    public float[] Data
+    /// <summary>The samples; made here if they are not held.</summary>
+    public Samples Data
     {
         get
         {
@@ -34,8 +41,7 @@ public sealed class SoundShape
             lock (this)
             {
                 if (data != null) return data;
-                var made = make();
-                if (made.Length != Length) Array.Resize(ref made, Length);
+                var made = Pack(make(), Length);
                 Volatile.Write(ref data, made);
                 return made;
             }
@@ -45,5 +51,17 @@ public sealed class SoundShape
     public void Release()
     {
         lock (this) Volatile.Write(ref data, null);
+    }
+
+    private static Samples Pack(float[] x, int length)
+    {
+        int n = Math.Min(length, x.Length);
+        float peak = 0;
+        for (int i = 0; i < n; i++) peak = Math.Max(peak, Math.Abs(x[i]));
+        var pcm = new short[length];
+        if (peak <= 0 || !float.IsFinite(peak)) return new Samples(pcm, 0f);
+        float toPcm = 32767f / peak;
+        for (int i = 0; i < n; i++) pcm[i] = (short)MathF.Round(x[i] * toPcm);
+        return new Samples(pcm, peak / 32767f);
     }
 }
