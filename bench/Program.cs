@@ -18,7 +18,9 @@ public static class Program
         FrameWork.Report("space: queue playing, heroes dancing, celebration running, the UFO flying", FrameWork.SpaceStage, FrameWork.KeepUfoFlying);
         Console.WriteLine("mixer: " + MixerBench.Run());
         KeyboardBench.Report();
-        Soak.Report(args.Length > 0 && double.TryParse(args[0], out var m) ? m : 60);
+        // arguments: minutes of the long session (default four hours), inputs of the random player (default a million)
+        Soak.Report(args.Length > 0 && double.TryParse(args[0], out var m) ? m : 240);
+        RandomPlay.Report(args.Length > 1 && long.TryParse(args[1], out var n) ? n : 1_000_000);
         Console.WriteLine($"peak memory (working set): {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):0} MB");
         return 0;
     }

@@ -1,14 +1,15 @@
 using Singalong.Testing;
 
 /// <summary>
-/// An hour of play in virtual time (queue, play, clear, backgrounds, taps, celebrations): the counts of objects,
-/// routines and managed memory must not grow.
+/// Hours of play in virtual time (queue, play, clear, backgrounds, taps, celebrations): memory, objects, routines,
+/// voices and the analytics record must not grow.
 /// </summary>
 public static class Soak
 {
     public static void Report(double minutes)
     {
-        using var game = GameHost.Start();
+        // the host's own copy of every event is for tests; the game's record is what is measured here
+        using var game = GameHost.Start(new GameHostOptions { RecordEvents = false });
         game.Tap("BtnPlay");
         game.Advance(1);
         string[] buttons = { "BtnMusicJ", "BtnMusicM", "BtnMusicP", "BtnMusicU" };
@@ -18,13 +19,15 @@ public static class Soak
             new[] { "MoonAnim", "StarAnim", "UFOAnim", "CometAnim", "MarleAnim" },
             new[] { "DogAnim", "SignalAnim", "CarAnim", "BusAnim", "UgaAnim" },
         };
-        (int objects, int routines, long bytes) Sample()
+        (int objects, int routines, long bytes, long workingSet, int voices, int record, long events) Sample()
         {
             GC.Collect(); GC.WaitForPendingFinalizers(); GC.Collect();
-            return (game.World.Objects.Count, game.World.Routines.Count, GC.GetTotalMemory(true));
+            return (game.World.Objects.Count, game.World.Routines.Count, GC.GetTotalMemory(true), System.Diagnostics.Process.GetCurrentProcess().WorkingSet64,
+                    Singalong.Engine.Audio.AudioSystem.Mixer.VoiceCount, AnalyticsServices.Recorded.Count, AnalyticsServices.Count);
         }
-        (int objects, int routines, long bytes) start = default;
+        (int objects, int routines, long bytes, long workingSet, int voices, int record, long events) start = default;
         double startTime = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         int cycle = 0;
         // the first round of every background fills the sound and picture caches; measure from then on
         const int warmCycles = 3;
@@ -43,7 +46,9 @@ public static class Soak
             cycle++;
         }
         var end = Sample();
-        Console.WriteLine($"long session [{minutes:0} min of play after a warm-up round, {cycle - warmCycles} cycles]: objects {start.objects} -> {end.objects}, " +
-                          $"routines {start.routines} -> {end.routines}, managed memory {start.bytes / 1048576.0:0.0} MB -> {end.bytes / 1048576.0:0.0} MB");
+        Console.WriteLine($"long session [{minutes / 60:0.0} h of play after a warm-up round, {cycle - warmCycles} cycles, {clock.Elapsed.TotalSeconds:0} s]: objects {start.objects} -> {end.objects}, " +
+                          $"routines {start.routines} -> {end.routines}, voices {start.voices} -> {end.voices}, " +
+                          $"analytics record {start.record} -> {end.record} (of {start.events} -> {end.events} events), " +
+                          $"managed memory {start.bytes / 1048576.0:0.0} MB -> {end.bytes / 1048576.0:0.0} MB, working set {start.workingSet / 1048576.0:0} MB -> {end.workingSet / 1048576.0:0} MB");
     }
 }
