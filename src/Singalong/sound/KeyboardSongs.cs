@@ -18,9 +18,9 @@ public static class KeyboardSongs
     /// </summary>
     private static readonly float[][] trim =
     {
-        new[] { 0.75f, 1.87f, 0.38f },
-        new[] { 1.0f, 0.45f, 0.6f },
-        new[] { 0.67f, 1.54f, 0.5f },
+        new[] { 1.03f, 1.87f, 0.38f },
+        new[] { 1.27f, 0.45f, 0.6f },
+        new[] { 0.94f, 1.54f, 0.5f },
     };
     /// <summary>Loudness (RMS while singing) of every hero's vocal track.</summary>
     public const double VocalRms = 0.09;
@@ -157,8 +157,8 @@ public static class KeyboardSongs
     {
         SoundShape Hit(DrumSound d) => d switch
         {
-            DrumSound.Kick => shape("kick", (int)(0.32 * Sr), () => Render(0.32, t => DrumKit.Kick(t, 0, 1f))),
-            DrumSound.Snare => shape("snare", (int)(0.22 * Sr), () => Render(0.22, t => DrumKit.Snare(t, 0, 1f))),
+            DrumSound.Kick => shape("kick", (int)(0.32 * Sr), () => Punch(Render(0.32, t => DrumKit.Kick(t, 0, 1f)), 0.45f)),
+            DrumSound.Snare => shape("snare", (int)(0.22 * Sr), () => Punch(Render(0.22, t => DrumKit.Snare(t, 0, 1f)), 0.45f)),
             DrumSound.Hat => shape("hat", (int)(0.07 * Sr), () => Render(0.07, t => DrumKit.Hat(t, 0, 1f))),
             _ => shape("shaker", (int)(0.12 * Sr), () => Render(0.12, t => DrumKit.Shaker(t, 0, 1f))),
         };
@@ -355,6 +355,13 @@ public static class KeyboardSongs
         h = (h ^ (uint)BitConverter.DoubleToInt64Bits(syl.Hz)) * 16777619u;
         h = (h ^ (uint)BitConverter.DoubleToInt64Bits(syl.Length)) * 16777619u;
         return h | 1u;
+    }
+
+    /// <summary>Rounds a drum's first peaks toward the ceiling: it keeps its thump and sits louder under the same peak.</summary>
+    private static float[] Punch(float[] x, float ceiling)
+    {
+        for (int i = 0; i < x.Length; i++) x[i] = ceiling * MathF.Tanh(x[i] / ceiling);
+        return x;
     }
 
     /// <summary>
