@@ -118,6 +118,11 @@ public static class StageBuilder
         BuildControls(st, manager, r);
         KeyboardLayout.Place(st, r);
         BuildHeroButtons(st, r);
+        var floor = r.Bottom.Canvas.gameObject.AddComponent<StripOnFloor>();
+        floor.canvas = r.Bottom.Canvas;
+        floor.strip = (RectTransform)r.BottomPanel.transform;
+        floor.dots = (RectTransform)r.BottomPanel.pageSelectionIcons.transform;
+        floor.heroes = r.Heroes.Select(h => h.GetComponent<BoxCollider2D>()!).ToArray();
         return r;
     }
 
