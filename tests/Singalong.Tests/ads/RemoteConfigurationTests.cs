@@ -173,6 +173,10 @@ public class RemoteConfigurationTests
         game.SettleDownloads();
         Assert.Single(game.Alerts);
         Assert.Equal(server.BaseAddress + "android/", MasterController.mainURL);
+        game.Advance(2);
+        Assert.False(game.QuitRequested);
+        game.AnswerAlert(0);
+        Assert.True(game.QuitRequested, "the only way on from the update message is out");
     }
 
     public static TheoryData<string, Fault?, string> Faults => new()
