@@ -48,8 +48,9 @@ public static class Program
                 DataDirectory = parsed.DataDirectory, AudioOutput = SdlAudio.Open, WarmUpArt = true,
                 PromoServer = parsed.PromoServer, DemoAds = parsed.DemoAds,
             });
-            runner.Run(driver, StartupReport.PerFrame(runner));
-            GameBoot.Shutdown();
+            // settings are written in the background: whatever ends the loop, what was changed reaches the disk
+            try { runner.Run(driver, StartupReport.PerFrame(runner)); }
+            finally { GameBoot.Shutdown(); }
         }
         return 0;
     }
