@@ -18,6 +18,8 @@ public static class SoundWarmup
             paths.Add(SoundPaths.Ambience(1));
             paths.Add(SoundPaths.Ambience(2));
             foreach (var def in SceneryArt.All.Where(d => d.Background != 0)) paths.Add(SoundPaths.SceneryTap(def.Id));
+            // the keyboard's keys and train are made here; its tracks are handed to their own worker
+            paths.AddRange(SoundBank.KeyboardPaths());
             foreach (var p in paths) ClipCatalogue.Load(p);
             // one throwaway line so the first press does not pay for the synthesizer's first run
             SoundBank.SongLine(HeroType.Janet, 1, 1);
