@@ -104,9 +104,18 @@ public static class FrameWork
         if (++_keyFrame % 30 == 0) KeyboardMusic.Insatnce.KeyboardMusicPlay(_keyFrame / 30 % 6);
     }
 
-    public static void Report(string title, Action<GameHost> setUp, Action<GameHost>? keepBusy = null)
+    /// <summary>A new install's tour at its first step: the overlay, its lit window and the tapping hand every frame.</summary>
+    public static void TourShowing(GameHost game)
     {
-        using var game = GameHost.Start(new GameHostOptions { Width = 1920, Height = 1080 });
+        game.Tap("BtnPlay");
+        game.Advance(0.5);
+        game.Tap("BtnFTUEOk");
+        game.Advance(0.5);
+    }
+
+    public static void Report(string title, Action<GameHost> setUp, Action<GameHost>? keepBusy = null, bool tour = false)
+    {
+        using var game = GameHost.Start(new GameHostOptions { Width = 1920, Height = 1080, Tour = tour });
         ArtWarmup.Start().Wait(); // as the window does during the splash: drawings are made once, not in frames
         setUp(game);
         var driver = game.Driver;
