@@ -36,15 +36,20 @@ public class KeyboardOutputTests
             if (!own.Contains(s)) s.mute = true;
     }
 
-    [Fact]
-    public void Switched_tracks_sound_their_own_samples_together_from_the_start_position_ramped_and_across_the_seam()
+    [Theory]
+    [InlineData(0, 1.834f, "BtnVocalU", HeroType.Uga)]
+    [InlineData(1, 4.5f, "BtnVocalM", HeroType.Merle)]
+    [InlineData(2, 5.9f, "BtnVocalJ", HeroType.Janet)]
+    public void Switched_tracks_sound_their_own_samples_together_from_the_start_position_ramped_and_across_the_seam(
+        int bg, float startSeconds, string vocalButton, HeroType singer)
     {
-        using var g = StageHost.OnStage(); // the kitchen
+        using var g = StageHost.OnStage();
+        Singalong.Tests.Music.KeyboardStage.ShowBackground(g, bg);
         OnlyTheKeyboard(g);
-        var drums = SoundBank.KeyboardTrack(0, 0);
-        var lead = SoundBank.KeyboardTrack(0, 2);
-        var uga = SoundBank.KeyboardVocal(0, HeroType.Uga);
-        long start = (long)Math.Round(1.834f * (double)AudioClip.Rate);
+        var drums = SoundBank.KeyboardTrack(bg, 0);
+        var lead = SoundBank.KeyboardTrack(bg, 2);
+        var voice = SoundBank.KeyboardVocal(bg, singer);
+        long start = (long)Math.Round(startSeconds * (double)AudioClip.Rate);
 
         g.Tap("BtnTrack1");
         for (int i = 0; i < 3; i++) Frame(g);
@@ -77,18 +82,20 @@ public class KeyboardOutputTests
             lastGain = gain;
         }
 
-        // Uga sings along; then a long stretch of play carries every track over the loop's end
-        g.Press("BtnVocalU");
-        g.Release("BtnVocalU");
+        // a hero sings along; then a long stretch of play carries every track over the loop's end
+        g.Press(vocalButton);
+        g.Release(vocalButton);
         Frame(g);
-        g.Advance(116);
+        g.Advance(drums.Length / (double)AudioClip.Rate + 2);
+        float sung = 0;
         for (int f = 0; f < 20; f++)
         {
             var x = Frame(g);
             long m = AudioSystem.Mixer.FramesRendered - FrameSamples;
             var dd = Render(drums, Pos(m), FrameSamples);
             var ll = Render(lead, Pos(m), FrameSamples);
-            var vv = Render(uga, Pos(m), FrameSamples);
+            var vv = Render(voice, Pos(m), FrameSamples);
+            sung = Math.Max(sung, vv.Max(Math.Abs));
             for (int i = 0; i < FrameSamples; i++)
             {
                 float want = 0.7f * dd[i] + 0.7f * ll[i] + vv[i];
@@ -96,5 +103,6 @@ public class KeyboardOutputTests
             }
         }
         Assert.True(Pos(AudioSystem.Mixer.FramesRendered) > drums.Length, "the check ran past the loop's end");
+        Assert.True(sung > 0.05f, "the check ran where the hero sings");
     }
 }
