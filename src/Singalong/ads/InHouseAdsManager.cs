@@ -33,6 +33,9 @@ public class InHouseAdsManager : Singleton<InHouseAdsManager>, IInHouseAds
     public event Action<string>? OnNoAdsAvailble;
 
     public bool Shown;
+
+    /// <summary>An ad is on screen (without making the service when there is none).</summary>
+    public static bool IsShowing => insatnce != null && !insatnce.gameObject.isDestroyed && insatnce.Shown;
     public SKImage? bgTexture;
     public Canvas AdsCanvas;
     public RectTransform AdsContainer;

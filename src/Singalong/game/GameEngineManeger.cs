@@ -170,6 +170,8 @@ public class GameEngineManeger : Behaviour
         var gate = MenuLinkCalc.Instance;
         if (gate != null && gate.IsActive()) { gate.OnClickButtonCross(); return; }
         if (gate != null && gate.menuOops != null && gate.menuOops.IsActive()) { gate.menuOops.OnClickButtonCancel(); return; }
+        // an in-house ad on screen is closed by the back key, like by its own close button
+        if (AdsPlugin.InHouseAdsManager.IsShowing) { AdsPlugin.InHouseAdsManager.Insatnce.HandleClick("close"); return; }
         switch (gameState)
         {
             case GameEngineState.STATE_GAME_PLAY:

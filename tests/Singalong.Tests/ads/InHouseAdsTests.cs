@@ -47,6 +47,14 @@ public class InHouseAdsTests
         game.Tap("BtnSettings");
         Assert.False(game.Find("MenuSettings")?.activeInHierarchy ?? false);
 
+        // the back key closes the ad, and only the ad: no exit question opens behind it
+        game.BackKey();
+        Assert.False(ads.Shown);
+        Assert.False(game.Find("MenuExit")?.activeInHierarchy ?? false);
+        Assert.True(game.SettleDownloads());
+        HomeVisit(game);
+        Assert.True(ads.Shown);
+
         game.Tap("close");
         Assert.False(ads.Shown);
         Assert.False(ads.AdsContainer.gameObject.activeSelf || ads.AdsTint.gameObject.activeSelf);
