@@ -65,7 +65,7 @@ public static class FrameWork
     }
 
     /// <summary>
-    /// The city as busy as it gets: all three keyboard tracks and Paulo's voice on, the train running, and the queue
+    /// The city as busy as it gets: all three keyboard tracks and Merle's voice on, the train running, and the queue
     /// singing over them. The game lets only one of the two songs sing at a time (the keyboard pauses the queue),
     /// so the queue's line is resumed by hand here: the figure is an upper bound.
     /// </summary>
@@ -77,7 +77,7 @@ public static class FrameWork
         for (int round = 0; round < 3; round++)
             foreach (var b in buttons) { game.Press(b); game.Release(b); game.Advance(0.3); }
         game.Tap("BtnPlayMusic");
-        foreach (var b in new[] { "BtnTrack1", "BtnTrack2", "BtnTrack3", "BtnVocalP" }) game.Tap(b);
+        foreach (var b in new[] { "BtnTrack1", "BtnTrack2", "BtnTrack3", "BtnVocalM" }) game.Tap(b);
         var farm = game.FindComponent<MusicFarm>()!;
         farm.isPause = false;
         farm.isMusicPlay = true;

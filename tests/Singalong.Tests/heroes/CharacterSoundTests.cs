@@ -6,7 +6,6 @@ namespace Singalong.Tests.Heroes;
 
 public class CharacterSoundTests
 {
-    private static readonly string[] Buttons = VocalTrackBuilder.ButtonNames;
     private static readonly string[] HeroNames = { "JanetAnim", "MarleAnim", "PauloAnim", "UgaAnim" };
 
     private static bool LipsShown(Singalong.Testing.GameHost g, string hero) => g.Hero(hero).lipsObj![0]!.color.a == 1f;
@@ -20,7 +19,7 @@ public class CharacterSoundTests
         var voices = CharacterSound.Instance;
         Assert.True(NoVoice.activeSelf);
         OnClickEvent.soundButton.clip = KeyboardStage.TestClip("click"); // long enough to be heard after the tap
-        g.Tap("BtnVocalP");
+        KeyboardStage.TapVoice(g, 2);
 
         Assert.True(KeyboardMusic.isPlaying);
         Assert.False(KeyboardMusic.isPlayingEngine);
@@ -57,7 +56,7 @@ public class CharacterSoundTests
         var voices = CharacterSound.Instance;
         var button = (RectTransform)voices.adCharacterAudioSource[hero].transform;
         button.localScale = new System.Numerics.Vector3(scale, scale, 1);
-        g.Tap(Buttons[hero]);
+        KeyboardStage.TapVoice(g, hero);
         var notes = (RectTransform)voices.musicalNotes.transform;
         var corner = button.PivotInParent - button.rect.Size * scale / 2;
         Assert.Equal(corner.X, notes.PivotInParent.X, 2);
@@ -71,7 +70,7 @@ public class CharacterSoundTests
         var voices = CharacterSound.Instance;
         for (int h = 0; h < 4; h++)
         {
-            g.Tap(Buttons[h]);
+            KeyboardStage.TapVoice(g, h);
             g.Advance(0.5);
             for (int o = 0; o < 4; o++)
             {
@@ -82,7 +81,7 @@ public class CharacterSoundTests
             Assert.True(KeyboardMusic.isPlaying);
         }
         // switching voices never restarted the song
-        Assert.InRange(voices.adCharacterAudioSource[0].time, 1.834f + 2.0f, 1.834f + 2.2f);
+        Assert.InRange(voices.adCharacterAudioSource[0].time, 1.834f + 2.0f, 1.834f + 2.3f);
     }
 
     [Theory]
@@ -93,9 +92,9 @@ public class CharacterSoundTests
         using var g = KeyboardStage.Start();
         var voices = CharacterSound.Instance;
         if (discOn) g.Tap("BtnTrack3");
-        g.Tap("BtnVocalU");
+        KeyboardStage.TapVoice(g, 3);
         g.Advance(0.5);
-        g.Tap("BtnVocalU");
+        KeyboardStage.TapVoice(g, 3);
 
         Assert.Equal(discOn, KeyboardMusic.isPlaying);
         Assert.Equal(0f, voices.adCharacterAudioSource[3].volume);

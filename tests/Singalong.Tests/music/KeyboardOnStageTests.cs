@@ -50,7 +50,7 @@ public class KeyboardOnStageTests
         g.Tap("BtnPlay");
         g.Advance(1.0);
         KeyboardStage.GiveClips(g);
-        g.Tap("BtnTrack1"); g.Tap("BtnVocalJ"); g.Tap("BtnKey1");
+        g.Tap("BtnTrack1"); g.Tap("BtnVocalM"); g.Tap("BtnKey1");
         var keyboard = KeyboardMusic.Insatnce;
         Assert.True(KeyboardMusic.isPlaying);
         Assert.All(KeyboardStage.LoopSources().Concat(keyboard.adKeyboard), s => Assert.True(s.mute));
@@ -65,7 +65,7 @@ public class KeyboardOnStageTests
     {
         using var g = KeyboardStage.Start();
         var keyboard = KeyboardMusic.Insatnce;
-        g.Tap("BtnTrack2"); g.Tap("BtnVocalJ");
+        g.Tap("BtnTrack2"); g.Tap("BtnVocalM");
         g.Advance(1.0);
 
         KeyboardStage.ShowBackground(g, bg);

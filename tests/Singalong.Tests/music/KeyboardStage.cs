@@ -51,6 +51,21 @@ internal static class KeyboardStage
         g.Advance(0.6);
     }
 
+    /// <summary>Brings hero h's voice button on screen, as a swipe to its page would, and taps it.</summary>
+    public static void TapVoice(GameHost g, int hero)
+    {
+        DragBottomPanel.Instance.SetPage(BottomPanelBuilder.PageOf(hero));
+        g.Step();
+        g.Tap(VocalTrackBuilder.ButtonNames[hero]);
+    }
+
+    /// <summary>Back to the train's page.</summary>
+    public static void ShowTrain(GameHost g)
+    {
+        DragBottomPanel.Instance.SetPage(0);
+        g.Step();
+    }
+
     public static IEnumerable<AudioSource> LoopSources() =>
         KeyboardMusic.Insatnce.adBgMusic.Concat(CharacterSound.Instance.adCharacterAudioSource);
 
