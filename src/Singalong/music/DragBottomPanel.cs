@@ -189,6 +189,9 @@ public class DragBottomPanel : Behaviour, IDragHandler
             LerpToPage(GetNearestPage());
         }
         _dragging = false;
+        // a drag that ends over another screen (the back key went home meanwhile) has no stage tap to clear it,
+        // and would swallow the child's next tap on the stage
+        if (GameEngineManeger.Instance() is { } manager && manager.GetGameState() != GameEngineState.STATE_GAME_PLAY) dragged = false;
     }
 
     public void InitPageSelection()

@@ -163,4 +163,33 @@ public class BottomPanelTests
         Assert.True(voice.isPlaying);
         Assert.StartsWith("Sound/Marle/Character/", voice.clip?.path);
     }
+
+    [Fact]
+    public void ADragThatEndsAfterTheBackKeyWentHomeDoesNotSwallowTheNextTapOnTheStage()
+    {
+        using var g = OnStage();
+        var panel = DragBottomPanel.Instance;
+        var start = g.ScreenPointOf("DragBottomPanel");
+        Singalong.Engine.Input.GameInput.PointerDown(start);
+        g.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            Singalong.Engine.Input.GameInput.PointerMove(start + new Vector2(-70 * i, 0));
+            g.Step();
+        }
+        // the back key takes the child home with the finger still on the strip, 700 px along
+        g.BackKey();
+        Singalong.Engine.Input.GameInput.PointerUp(start + new Vector2(-700, 0));
+        g.Step();
+        Assert.Equal(GameEngineState.STATE_GAME_MENU_HOME, GameEngineManeger.Instance().GetGameState());
+        Assert.False(panel.Is_Dragging());
+
+        g.Tap("BtnPlay");
+        g.Advance(1.5);
+        Assert.Equal(1, panel.GetCurrentPage());
+        Assert.Equal(panel._pagePositions[1], panel._container.anchoredPosition);
+        g.Tap("UgaAnim");
+        Assert.True(panel.audioHero.isPlaying);
+        Assert.StartsWith("Sound/Uga/Character/", panel.audioHero.clip?.path);
+    }
 }
