@@ -20,6 +20,7 @@ public static class Program
         FrameWork.Report("space: queue playing, heroes dancing, celebration running, the UFO flying", FrameWork.SpaceStage, FrameWork.KeepUfoFlying);
         PromoBench.Report();
         Console.WriteLine("mixer: " + MixerBench.Run());
+        SettingsWrites.Report();
         KeyboardBench.Report();
         // arguments: minutes of the long session (default four hours), inputs of the random player (default a million)
         Soak.Report(args.Length > 0 && double.TryParse(args[0], out var m) ? m : 240);
