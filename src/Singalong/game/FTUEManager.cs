@@ -135,6 +135,8 @@ public class FTUEManager : Behaviour
         blackBoxGroupObj?.SetActive(false);
         IS_BLACK_VISIBLE = false;
         musicFarm?.backgroundChanger?.setBGType(0);
+        // the tour starts again on the strip's first page, where its first steps are (the strip holds still until step 7)
+        if (dragBottomPanel != null && dragBottomPanel._pagePositions.Count > 0) dragBottomPanel.SetPage(0);
     }
 
     /// <summary>Shows the overlay and puts its lit window on the current step's object.</summary>

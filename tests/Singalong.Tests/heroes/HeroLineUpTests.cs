@@ -155,4 +155,23 @@ public class HeroLineUpTests
         Assert.True(OnClickEvent.soundButton.isPlaying);
         Assert.True(CharacterSound.Instance.IsCharactorSoundPlayOn());
     }
+
+    [Fact]
+    public void ATourStartedOverAfterTheSwipeBeginsAgainOnTheTrainsPage()
+    {
+        using var g = AtTheSwipeStep();
+        Page(g, 1);
+        Assert.Equal(8, FTUEManager.STEP_COUNT);
+        g.Tap("BtnHome");
+        g.Tap("BtnPlay");
+        g.Tap("BtnFTUEOk");
+        g.Advance(1.0);
+        Assert.Equal(1, FTUEManager.STEP_COUNT);
+        Assert.Equal(0, DragBottomPanel.Instance.GetCurrentPage());
+        Assert.Equal(DragBottomPanel.Instance._pagePositions[0], DragBottomPanel.Instance._container.anchoredPosition);
+        // and it can be walked again from there
+        g.Tap("BtnVocalM");
+        g.Tap("BtnTrack1");
+        Assert.Equal(3, FTUEManager.STEP_COUNT);
+    }
 }
