@@ -95,7 +95,9 @@ public class GameKillTests
         using var watcher = new FileSystemWatcher(dir, "settings.json.tmp") { NotifyFilter = NotifyFilters.FileName };
         Process? running = null;
         watcher.Created += (_, _) => { try { running?.Kill(); } catch (InvalidOperationException) { } writeBegun.Set(); };
-        watcher.EnableRaisingEvents = delayMs < 0;
+        // without file notifications (a machine out of inotify watches) the kill simply comes at a random moment
+        try { watcher.EnableRaisingEvents = delayMs < 0; }
+        catch (Exception e) when (e is IOException or PlatformNotSupportedException) { delayMs = 10; }
         using var child = Process.Start(info)!;
         running = child;
         try { child.PriorityClass = ProcessPriorityClass.BelowNormal; } catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException) { }
