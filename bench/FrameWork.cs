@@ -25,7 +25,17 @@ public static class FrameWork
         game.Advance(0.5);
         game.Tap("BtnBG2");
         game.Advance(0.5);
+        FillQueueAndPlay(game); // the background change emptied the queue
         game.Tap("CarAnim"); // the car drives too
+    }
+
+    private static void FillQueueAndPlay(GameHost game)
+    {
+        string[] buttons = { "BtnMusicJ", "BtnMusicM", "BtnMusicP", "BtnMusicU" };
+        for (int round = 0; round < 3; round++)
+            foreach (var b in buttons) { game.Press(b); game.Release(b); game.Advance(0.3); }
+        if (!game.FindComponent<MusicFarm>()!.IsMusicPlay()) game.Tap("BtnPlayMusic");
+        game.Advance(0.5);
     }
 
     /// <summary>Between measured frames: a celebration is kept running (a full bar starts the next one as soon as
@@ -72,11 +82,6 @@ public static class FrameWork
     public static void KeyboardStage(GameHost game)
     {
         BusiestStage(game);
-        // the background change emptied the queue: fill it again in the city
-        string[] buttons = { "BtnMusicJ", "BtnMusicM", "BtnMusicP", "BtnMusicU" };
-        for (int round = 0; round < 3; round++)
-            foreach (var b in buttons) { game.Press(b); game.Release(b); game.Advance(0.3); }
-        game.Tap("BtnPlayMusic");
         foreach (var b in new[] { "BtnTrack1", "BtnTrack2", "BtnTrack3", "BtnVocalM" }) game.Tap(b);
         var farm = game.FindComponent<MusicFarm>()!;
         farm.isPause = false;
