@@ -27,6 +27,8 @@ internal sealed class PanelRig : IDisposable
         int pages = 4, int dots = 4, bool dotSprites = true, int dotWithoutImage = -1)
     {
         FTUEManager.isFirstTimeOpen = false;
+        // a bare strip has no game around it; a manager left by an earlier game test would read as "not on stage"
+        GameEngineManeger.gameEngineManeger = null!;
         Singalong.Engine.Core.Debug.WriteToStdErr = false;
         Singalong.Engine.Core.Debug.Sink = (_, text) => Log.Add(text);
         ScreenInfo.SetSize(1920, 1080);
