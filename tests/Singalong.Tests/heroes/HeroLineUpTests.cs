@@ -174,4 +174,32 @@ public class HeroLineUpTests
         g.Tap("BtnTrack1");
         Assert.Equal(3, FTUEManager.STEP_COUNT);
     }
+
+    [Fact]
+    public void AtTheSwipeStepOnlyPageOneMovesTheTourOn()
+    {
+        using var g = AtTheSwipeStep();
+        DragBottomPanel.Instance.audioHero.Stop();
+        // a long quick drag lands two pages on: not Uga's page, the tour waits
+        g.Drag("DragBottomPanel", -1.6f * 1920, 0, 0.2);
+        g.Advance(1.0);
+        Assert.Equal(2, DragBottomPanel.Instance.GetCurrentPage());
+        Assert.Equal(7, FTUEManager.STEP_COUNT);
+        Assert.False(DragBottomPanel.Instance.audioHero.isPlaying);
+        Page(g, -1, settle: false);
+        Assert.Equal(8, FTUEManager.STEP_COUNT);
+        Assert.Equal("Sound/Janet/Character/UGAIntro", Voice);
+    }
+
+    [Fact]
+    public void APageNumberOutsideTheHeroesStillEndsTheTour()
+    {
+        using var g = AtTheSwipeStep();
+        Page(g, 1);
+        Assert.Equal(8, FTUEManager.STEP_COUNT);
+        // nothing on the stage sends such a number; the line-up takes it all the same
+        HeroButtons.Instance.SetHeroId(7);
+        Assert.False(FTUEManager.isFirstTimeOpen);
+        Assert.Equal(1, g.Settings.GetInt("ftueComplete"));
+    }
 }
