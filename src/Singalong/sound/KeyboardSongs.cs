@@ -29,8 +29,17 @@ public static class KeyboardSongs
     /// <summary>Scale steps of the note keys above the key note: do, mi, sol, la, all at home over every chord.</summary>
     private static readonly int[] keySteps = { 0, 4, 7, 9 };
 
-    /// <summary>Pitch class of the key note: E-flat for the potato song, G for twinkle, C for the bus.</summary>
-    public static int Tonic(int song) => song switch { 0 => 3, 1 => 7, 2 => 0, _ => throw Bad(song) };
+    /// <summary>Pitch class of the key note, read from the score's key ("E-flat major": 3, "G major": 7, "C major": 0).</summary>
+    public static int Tonic(int song)
+    {
+        if (song is < 0 or > 2) throw Bad(song);
+        string name = Songs.For(song).Key.Split(' ')[0];
+        int pc = "C D EF G A B".IndexOf(char.ToUpperInvariant(name[0]));
+        if (pc < 0) throw new FormatException($"the key '{Songs.For(song).Key}' has no key note");
+        if (name.EndsWith("-flat", StringComparison.Ordinal)) pc--;
+        if (name.EndsWith("-sharp", StringComparison.Ordinal)) pc++;
+        return (pc + 12) % 12;
+    }
 
     public static long LoopSamples(int song) => (long)Math.Round(Songs.For(song).LoopLength * Sr);
 

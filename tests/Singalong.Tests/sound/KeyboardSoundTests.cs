@@ -170,6 +170,9 @@ public class KeyboardSoundTests
     public void Keys_are_notes_of_the_song_key_in_tune_and_start_and_end_on_silence(int song)
     {
         int tonic = KeyboardSongs.Tonic(song);
+        // the key the score names is the one its harmony rests on: the chord held longest is the key note's
+        var home = Songs.For(song).Chords.GroupBy(c => c.Root % 12).OrderByDescending(g => g.Sum(c => c.Length)).First().Key;
+        Assert.Equal(home, tonic);
         int[] major = { 0, 2, 4, 5, 7, 9, 11 };
         for (int k = 0; k < KeyboardBand.KeyCount; k++)
         {
