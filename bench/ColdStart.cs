@@ -2,10 +2,24 @@ using System.Diagnostics;
 
 /// <summary>
 /// Starts the real game as a new process and reads back when its first frame was presented and when the home
-/// screen took input (the game prints both when SINGALONG_REPORT_STARTUP is set, then quits).
+/// screen took input (the game prints both when SINGALONG_REPORT_STARTUP is set, then quits). A last run at
+/// 1920 × 1080 plays a whole session in the window (SINGALONG_REPORT_SESSION) and reads back the process's peak memory.
 /// </summary>
 public static class ColdStart
 {
+    private static string RunGame(string dll, string display, string data, string extra, bool session)
+    {
+        var psi = new ProcessStartInfo("dotnet", $"\"{dll}\" --data-dir \"{data}\" {extra}") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment["SINGALONG_REPORT_STARTUP"] = "1";
+        if (session) psi.Environment["SINGALONG_REPORT_SESSION"] = "1";
+        using var p = Process.Start(psi)!;
+        _ = p.StandardOutput.ReadToEndAsync(); // drained so a chatty game never blocks on a full pipe
+        string err = p.StandardError.ReadToEnd();
+        if (!p.WaitForExit(session ? 180000 : 30000)) { try { p.Kill(); } catch (InvalidOperationException) { } }
+        return err;
+    }
+
     public static void Report()
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Singalong.dll");
@@ -14,7 +28,7 @@ public static class ColdStart
         Process? xvfb = null;
         if (string.IsNullOrEmpty(display) && File.Exists("/usr/bin/Xvfb"))
         {
-            xvfb = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", ":93 -screen 0 1280x720x24") { RedirectStandardError = true, UseShellExecute = false });
+            xvfb = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", ":93 -screen 0 1920x1080x24") { RedirectStandardError = true, UseShellExecute = false });
             display = ":93";
             Thread.Sleep(700);
         }
@@ -24,15 +38,17 @@ public static class ColdStart
         {
             for (int run = 0; run < 3; run++)
             {
-                var psi = new ProcessStartInfo("dotnet", $"\"{dll}\" --data-dir \"{data}\"") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-                psi.Environment["DISPLAY"] = display;
-                psi.Environment["SINGALONG_REPORT_STARTUP"] = "1";
-                using var p = Process.Start(psi)!;
-                string err = p.StandardError.ReadToEnd();
-                p.WaitForExit(30000);
+                var err = RunGame(dll, display, data, "", session: false);
                 var line = err.Split('\n').FirstOrDefault(l => l.StartsWith("startup:"));
                 Console.WriteLine("cold start run " + (run + 1) + ": " + (line ?? "no report (" + err.Trim().Split('\n').LastOrDefault() + ")"));
             }
+            // the session run: a played install (no first-time tour), the largest common screen
+            var played = Path.Combine(data, "played");
+            Directory.CreateDirectory(played);
+            File.WriteAllText(Path.Combine(played, "settings.json"), "{ \"firstopen\": 2, \"ftueComplete\": 1 }");
+            var sessionErr = RunGame(dll, display, played, "--size 1920x1080", session: true);
+            var report = sessionErr.Split('\n').FirstOrDefault(l => l.StartsWith("session:"));
+            Console.WriteLine("cold start and a whole session at 1920×1080: " + (report ?? "no report (" + sessionErr.Trim().Split('\n').LastOrDefault() + ")"));
         }
         finally
         {

@@ -139,6 +139,49 @@ public class SdlRunnerTests
     }
 
     [Fact]
+    public void Large_art_is_drawn_off_the_frame_behind_its_stand_in_and_then_lives_only_as_a_texture()
+    {
+        if (!_display.Available) { _out.WriteLine("SKIPPED (no window test run): " + _display.Reason); return; }
+        using var runner = SdlRunner.TryCreate(new SdlWindowOptions { Width = 640, Height = 360 }, out var error);
+        if (runner == null) { _out.WriteLine("SKIPPED (no window test run): " + error); return; }
+        BuildScene();
+        using var release = new ManualResetEventSlim();
+        // a wide picture, red on the left, blue on the right; drawn at full size only once the test lets it
+        var art = new Sprite("wide", 6000, 3000, c =>
+        {
+            if (c.DeviceClipBounds.Width > 1000 && !release.Wait(TimeSpan.FromSeconds(10))) throw new TimeoutException();
+            using var paint = new SKPaint { Color = SKColors.Red };
+            c.DrawRect(0, 0, 3000, 3000, paint);
+            paint.Color = SKColors.Blue;
+            c.DrawRect(3000, 0, 3000, 3000, paint);
+        });
+        Assert.True(art.IsLarge);
+        var renderer = new GameObject("Wide").AddComponent<SpriteRenderer>();
+        renderer.sprite = art;
+        var driver = new FrameDriver(World.Current!);
+        SKBitmap? standIn = null, full = null;
+        int version = art.Version, texturesWith = 0;
+        var script = new FrameScript()
+            .Wait(3)
+            .Do("read a frame while the picture is still being drawn", r => standIn = r.ReadPixels())
+            .Do("let the drawing finish", _ => release.Set())
+            .Then("the picture replaces its stand-in", 120, _ => art.Version != version && !art.IsRasterized)
+            .Wait(2)
+            .Do("read the frame with the picture", r => { full = r.ReadPixels(); texturesWith = r.CachedTextures; })
+            .Do("hide it", _ => renderer.gameObject.SetActive(false))
+            .Then("its texture is given back", 120, r => r.CachedTextures < texturesWith);
+        runner.Run(driver, script.OnFrame);
+
+        Assert.True(script.Failure == null, script.Failure);
+        foreach (var (frame, name) in new[] { (standIn!, "stand-in"), (full!, "picture") })
+        {
+            Assert.True(PixelChecks.Distance(SKColors.Red, frame.GetPixel(160, 180)) < 12, $"{name}: left {frame.GetPixel(160, 180)}");
+            Assert.True(PixelChecks.Distance(SKColors.Blue, frame.GetPixel(480, 180)) < 12, $"{name}: right {frame.GetPixel(480, 180)}");
+        }
+        Assert.False(art.IsRasterized, "the window holds the picture as a texture only");
+    }
+
+    [Fact]
     public void Closing_the_window_ends_the_loop()
     {
         if (!_display.Available) { _out.WriteLine("SKIPPED (no window test run): " + _display.Reason); return; }

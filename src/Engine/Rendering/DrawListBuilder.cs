@@ -60,14 +60,15 @@ public sealed class DrawListBuilder
         foreach (var (r, _) in _world)
         {
             var s = r.sprite!;
-            var raster = s.GetRaster();
+            // the size only: drawing the picture is the backend's business (the window draws large art off the frame)
+            var (rw, rh) = s.RasterSize;
             var m4 = r.transform.localToWorldMatrix;
             var model = new Matrix3x2(m4.M11, m4.M12, m4.M21, m4.M22, m4.M41, m4.M42);
             // raster pixel → sprite local units (pivot origin, y up)
-            float sx = s.Width / raster.Width / Sprite.PixelsPerUnit, sy = s.Height / raster.Height / Sprite.PixelsPerUnit;
+            float sx = s.Width / rw / Sprite.PixelsPerUnit, sy = s.Height / rh / Sprite.PixelsPerUnit;
             var local = new Matrix3x2(r.flipX ? -sx : sx, 0, 0, -sy,
                 (r.flipX ? 1 : -1) * s.PivotX * s.Width / Sprite.PixelsPerUnit, s.PivotY * s.Height / Sprite.PixelsPerUnit);
-            _items.Add(new DrawItem { Sprite = s, Transform = local * model * worldToScreen, Color = r.animationAlpha >= 1f ? r.color : r.color with { a = r.color.a * r.animationAlpha }, SrcW = raster.Width, SrcH = raster.Height });
+            _items.Add(new DrawItem { Sprite = s, Transform = local * model * worldToScreen, Color = r.animationAlpha >= 1f ? r.color : r.color with { a = r.color.a * r.animationAlpha }, SrcW = rw, SrcH = rh });
         }
     }
 
@@ -97,9 +98,9 @@ public sealed class DrawListBuilder
         var rt = g.rectTransform;
         var rect = rt.rect;
         if (rect.Width <= 0 || rect.Height <= 0) return;
-        var raster = sprite.GetRaster();
+        var (rw, rh) = sprite.RasterSize;
         float dx = rect.X, dy = rect.Y, dw = rect.Width, dh = rect.Height;
-        float srcW = raster.Width, srcH = raster.Height;
+        float srcW = rw, srcH = rh;
         if (g is Image im)
         {
             if (im.preserveAspect)

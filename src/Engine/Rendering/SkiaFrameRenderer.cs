@@ -14,6 +14,7 @@ public static class SkiaFrameRenderer
         foreach (var it in items)
         {
             var img = it.Sprite.GetRaster();
+            var (rw, rh) = it.Sprite.RasterSize;
             var m = it.Transform;
             canvas.Save();
             canvas.SetMatrix(new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1));
@@ -28,7 +29,9 @@ public static class SkiaFrameRenderer
                 });
             else paint.ColorFilter = null;
             paint.Color = new SKColor(255, 255, 255, c.A8);
-            canvas.DrawImage(img, new SKRect(it.SrcX, it.SrcY, it.SrcX + it.SrcW, it.SrcY + it.SrcH), new SKRect(0, 0, it.SrcW, it.SrcH), sampling, paint);
+            // the item is laid out in the raster's pixels; a picture drawn at another size maps onto them
+            float kx = img.Width / (float)rw, ky = img.Height / (float)rh;
+            canvas.DrawImage(img, new SKRect(it.SrcX * kx, it.SrcY * ky, (it.SrcX + it.SrcW) * kx, (it.SrcY + it.SrcH) * ky), new SKRect(0, 0, it.SrcW, it.SrcH), sampling, paint);
             canvas.Restore();
         }
     }

@@ -51,34 +51,132 @@ public sealed class Sprite
 
     public bool IsRasterized => _raster != null;
 
+    /// <summary>Drawn by code (so it can be drawn again), rather than a ready-made picture.</summary>
+    public bool IsDrawing => _draw != null;
+
+    /// <summary>
+    /// Pictures at least this big at the current scale are large art (the full-screen backgrounds): the window keeps
+    /// only their texture, and draws them again off the frame when they come back.
+    /// </summary>
+    public const long LargeBytes = 4L * 1024 * 1024;
+
+    private SKImage? _proxy;
+    private Task? _preparing;
+
+    private static float CurrentScale() => Math.Min(ScreenInfo.artScale, MaxScale);
+
+    private bool IsCurrent(float scale) => _raster != null && (_rasterScale < 0 || MathF.Abs(_rasterScale - scale) < 0.02f);
+
+    /// <summary>The raster's size at a scale, as it is drawn (within the picture budget).</summary>
+    private (int w, int h) Planned(float scale)
+    {
+        int w = Math.Max(1, (int)MathF.Ceiling(Width * scale));
+        int h = Math.Max(1, (int)MathF.Ceiling(Height * scale));
+        long bytes = 4L * w * h;
+        if (bytes <= MaxPictureBytes) return (w, h);
+        double k = Math.Sqrt((double)MaxPictureBytes / bytes);
+        return (Math.Max(1, (int)(w * k)), Math.Max(1, (int)(h * k)));
+    }
+
+    /// <summary>The size in pixels of the raster for the current window scale, without drawing it.</summary>
+    public (int w, int h) RasterSize
+    {
+        get
+        {
+            float scale = CurrentScale();
+            lock (_gate) if (IsCurrent(scale)) return (_raster!.Width, _raster.Height);
+            return Planned(scale);
+        }
+    }
+
+    /// <summary>True for a drawing that is large art at the current scale (never for a ready-made picture).</summary>
+    public bool IsLarge
+    {
+        get
+        {
+            if (_draw == null) return false;
+            var (w, h) = Planned(CurrentScale());
+            return 4L * w * h >= LargeBytes;
+        }
+    }
+
+    /// <summary>The raster for the current scale if it is ready, without drawing it.</summary>
+    public bool TryGetRaster([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SKImage? raster)
+    {
+        float scale = CurrentScale();
+        lock (_gate)
+        {
+            raster = IsCurrent(scale) ? _raster : null;
+            return raster != null;
+        }
+    }
+
+    /// <summary>Draws the raster on a worker thread unless it is ready or already being drawn.</summary>
+    public void PrepareInBackground()
+    {
+        // not under the gate: a drawing in progress holds it
+        var running = _preparing;
+        if (running is { IsCompleted: false } || TryGetRaster(out _)) return;
+        _preparing = Task.Run(() => { GetRaster(); });
+    }
+
+    /// <summary>
+    /// Lets the raster go once a backend holds the picture elsewhere (a texture); it is drawn again when asked for.
+    /// Ready-made pictures are kept, since they cannot be drawn again.
+    /// </summary>
+    public void ReleaseRaster()
+    {
+        if (_draw == null) return;
+        lock (_gate)
+        {
+            _raster?.Dispose();
+            _raster = null;
+        }
+    }
+
+    /// <summary>
+    /// A small stand-in (a quarter of the size each way), made once and kept: shown stretched for the few frames a
+    /// large picture takes to be drawn again off the frame.
+    /// </summary>
+    public SKImage GetProxy()
+    {
+        var proxy = _proxy;
+        if (proxy != null) return proxy;
+        var made = Rasterize(CurrentScale() / 4f);
+        lock (_gate)
+        {
+            if (_proxy == null) { _proxy = made; return made; }
+        }
+        made.Dispose();
+        return _proxy;
+    }
+
     /// <summary>The raster for the current window scale, drawing it if needed.</summary>
     public SKImage GetRaster()
     {
-        float scale = Math.Min(ScreenInfo.artScale, MaxScale);
+        float scale = CurrentScale();
+        lock (_gate) if (IsCurrent(scale)) return _raster!;
+        // drawn outside the gate, so the frame never waits on a worker's drawing; if two draw it at once, one wins
+        var made = Rasterize(scale);
         lock (_gate)
         {
-            if (_raster != null && (_rasterScale < 0 || MathF.Abs(_rasterScale - scale) < 0.02f)) return _raster;
+            if (IsCurrent(scale)) { made.Dispose(); return _raster!; }
             var old = _raster;
-            _raster = Rasterize(scale);
+            _raster = made;
             _rasterScale = scale;
             Version++;
             old?.Dispose();
-            return _raster;
+            return made;
         }
     }
 
     private SKImage Rasterize(float scale)
     {
-        int w = Math.Max(1, (int)MathF.Ceiling(Width * scale));
-        int h = Math.Max(1, (int)MathF.Ceiling(Height * scale));
-        long bytes = 4L * w * h;
-        if (bytes > MaxPictureBytes)
-        {
-            double k = Math.Sqrt((double)MaxPictureBytes / bytes);
-            int fitW = Math.Max(1, (int)(w * k)), fitH = Math.Max(1, (int)(h * k));
-            Core.Debug.LogWarning($"drawing '{name}' at {w}×{h} px would take {bytes >> 20} MB; drawn at {fitW}×{fitH} px instead");
-            w = fitW; h = fitH;
-        }
+        int fullW = Math.Max(1, (int)MathF.Ceiling(Width * scale));
+        int fullH = Math.Max(1, (int)MathF.Ceiling(Height * scale));
+        var (w, h) = Planned(scale);
+        if (w != fullW || h != fullH)
+            Core.Debug.LogWarning($"drawing '{name}' at {fullW}×{fullH} px would take {(4L * fullW * fullH) >> 20} MB; drawn at {w}×{h} px instead");
         var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
         // no memory for the picture: draw it smaller (it is scaled up on screen) rather than not at all
         while (surface == null && (w > 1 || h > 1))

@@ -4,20 +4,26 @@ using Singalong.Engine.Scene;
 
 /// <summary>
 /// For the benchmark: with SINGALONG_REPORT_STARTUP set, prints when the first frame was presented and when the
-/// home screen took input (seconds from process start), then quits.
+/// home screen took input (seconds from process start), then quits; with SINGALONG_REPORT_SESSION set too, it plays
+/// a whole session first (<see cref="BenchSession"/>) and prints the process's peak memory.
 /// </summary>
 public static class StartupReport
 {
     public static Func<SdlRunner, bool>? PerFrame(SdlRunner runner)
     {
         if (Environment.GetEnvironmentVariable("SINGALONG_REPORT_STARTUP") == null) return null;
+        var session = Environment.GetEnvironmentVariable("SINGALONG_REPORT_SESSION") != null ? BenchSession.Create() : null;
+        bool started = false;
         return r =>
         {
+            if (started) return session!.Frame(r);
             var home = MenuHome.Instance;
             if (home == null || !home.gameObject.activeInHierarchy || !home.isAnimationCompleted || r.FramesPresented < 2) return true;
             double since = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-            Console.Error.WriteLine($"startup: first frame presented {r.FirstPresentSeconds:0.000} s, home screen interactive {since:0.000} s");
-            return false;
+            Console.Error.WriteLine($"startup: first frame presented {r.FirstPresentSeconds:0.000} s, home screen interactive {since:0.000} s, " +
+                                    $"peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:0} MB");
+            started = true;
+            return session != null;
         };
     }
 }

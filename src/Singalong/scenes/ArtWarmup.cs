@@ -2,7 +2,8 @@ using Singalong.Engine.Core;
 
 /// <summary>
 /// Rasterizes the game's art on worker threads while the splash is shown, home screen first, so no frame waits
-/// for a drawing later. Anything not done yet is simply drawn when first needed.
+/// for a drawing later. Anything not done yet is simply drawn when first needed. Large art other than the home
+/// screen's gets only its small stand-in: the window draws it off the frame when it is shown.
 /// </summary>
 public static class ArtWarmup
 {
@@ -31,8 +32,9 @@ public static class ArtWarmup
             rest.Add(BackgroundArt.Backdrop(1)); rest.Add(BackgroundArt.Backdrop(2));
             foreach (var def in SceneryArt.All.Where(d => d.Background != 0)) foreach (var p in def.Parts) rest.AddRange(p.Variants);
             var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1), CancellationToken = cancel };
-            Parallel.ForEach(first, options, p => ArtSprites.Of(p).GetRaster());
-            Parallel.ForEach(rest, options, p => ArtSprites.Of(p).GetRaster());
+            Parallel.ForEach(first, options, p => { var s = ArtSprites.Of(p); s.GetRaster(); if (s.IsLarge) s.GetProxy(); });
+            // large art (the other backgrounds) is drawn when it is shown, off the frame; only its small stand-in now
+            Parallel.ForEach(rest, options, p => { var s = ArtSprites.Of(p); if (s.IsLarge) s.GetProxy(); else s.GetRaster(); });
         }
         catch (OperationCanceledException) { }
         catch (Exception e) { Debug.LogWarning("art warm-up stopped: " + e.Message); }

@@ -153,6 +153,15 @@ public static class SoundBank
 
     public static float[] TrainEngine() => Cached("keyboard/engine", KeyboardSongs.Engine)!;
 
+    /// <summary>Bytes of samples the bank holds now (kept sounds and the keyboard's tracks).</summary>
+    public static long CachedBytes()
+    {
+        long bytes = KeyboardTrackBytes();
+        foreach (var entry in cache.Values)
+            if (entry.IsValueCreated && entry.Value is { } samples) bytes += 4L * samples.Length;
+        return bytes;
+    }
+
     /// <summary>Bytes of samples the keyboard's tracks hold now.</summary>
     public static long KeyboardTrackBytes()
     {

@@ -95,10 +95,11 @@ internal sealed unsafe class SdlQuadRenderer : IDisposable
     private void DrawItem(in DrawItem it)
     {
         if (it.SrcW <= 0 || it.SrcH <= 0) return;
-        var raster = it.Sprite.GetRaster();
-        var tex = _textures.Get(it.Sprite, raster, _frame);
+        var tex = _textures.Get(it.Sprite, _frame);
         if (tex == null) return;
-        float iw = 1f / raster.Width, ih = 1f / raster.Height;
+        // the item is laid out in the raster's pixels; the texture (the picture or its stand-in) is mapped by fraction
+        var (rw, rh) = it.Sprite.RasterSize;
+        float iw = 1f / rw, ih = 1f / rh;
         float u0 = it.SrcX * iw, v0 = it.SrcY * ih, u1 = (it.SrcX + it.SrcW) * iw, v1 = (it.SrcY + it.SrcH) * ih;
         // premultiplied blending: the tint's alpha scales the colour channels too
         var c = it.Color;

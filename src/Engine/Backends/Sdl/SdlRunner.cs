@@ -50,6 +50,7 @@ public sealed unsafe class SdlRunner : IDisposable
     public static SdlRunner? TryCreate(SdlWindowOptions o, out string error)
     {
         error = "";
+        SdlNativeHeap.GiveLargeBlocksBack();
         // measured before SDL starts, so the cold-start figure includes the window's own setup
         long startTick = Environment.TickCount64;
         try { startTick -= (long)(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds; }

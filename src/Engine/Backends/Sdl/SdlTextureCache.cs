@@ -6,16 +6,21 @@ namespace Singalong.Engine.Backends.Sdl;
 
 /// <summary>
 /// One SDL texture per sprite, uploaded from the sprite's raster (premultiplied RGBA) and uploaded again when the
-/// sprite's version changes. Textures of sprites that have not been drawn for a while are freed, so scenes that
-/// come and go do not pile up video memory.
+/// sprite's version changes. A drawing lives only as its texture once uploaded: its raster is let go, so the picture
+/// is not held twice. Large art (the full-screen backgrounds) gives its texture back half a second after its last
+/// frame; when it is needed again it is drawn on a worker while a small stand-in of it is shown, so no frame waits
+/// for it. Ready-made pictures are freed a while after their last frame, drawings when their sprite is gone.
 /// </summary>
 internal sealed unsafe class SdlTextureCache : IDisposable
 {
     /// <summary>Frames a texture may go undrawn before it is freed (about five seconds at 60 frames per second).</summary>
     public const int UnusedFramesBeforeFree = 300;
+    /// <summary>The same for large art (half a second): a background left behind gives its memory back at once.</summary>
+    public const int LargeUnusedFramesBeforeFree = 30;
 
     private readonly SDL_Renderer* _renderer;
     private readonly Dictionary<int, SdlTextureEntry> _entries = new();
+    private readonly Dictionary<int, SdlTextureEntry> _proxies = new();
     private readonly List<int> _stale = new();
     private byte[] _scratch = Array.Empty<byte>();
 
@@ -24,17 +29,51 @@ internal sealed unsafe class SdlTextureCache : IDisposable
     public int Count => _entries.Count;
     public long Uploads { get; private set; }
 
-    /// <summary>The sprite's texture, made or refreshed as needed; null when the renderer refuses it.</summary>
-    public SDL_Texture* Get(Sprite sprite, SKImage raster, long frame)
+    /// <summary>
+    /// The sprite's texture, made or refreshed as needed: for large art whose picture is still being drawn, its
+    /// stand-in. Null when the renderer refuses it.
+    /// </summary>
+    public SDL_Texture* Get(Sprite sprite, long frame)
     {
+        var (w, h) = sprite.RasterSize;
         if (!_entries.TryGetValue(sprite.Id, out var e))
         {
             e = new SdlTextureEntry { Version = int.MinValue };
             _entries[sprite.Id] = e;
         }
         e.LastUsedFrame = frame;
-        if (e.Texture != null && e.Version == sprite.Version && e.Width == raster.Width && e.Height == raster.Height) return e.Texture;
+        if (e.Texture != null && e.Version == sprite.Version && e.Width == w && e.Height == h) return e.Texture;
 
+        bool large = sprite.IsLarge;
+        SKImage raster;
+        if (!large) raster = sprite.GetRaster();
+        else if (!sprite.TryGetRaster(out raster!))
+        {
+            sprite.PrepareInBackground();
+            return Proxy(sprite, frame);
+        }
+        var tex = Upload(e, sprite, raster);
+        e.Kind = large ? SdlTextureKind.Large : sprite.IsDrawing ? SdlTextureKind.Drawing : SdlTextureKind.Picture;
+        e.Owner ??= new WeakReference<Sprite>(sprite);
+        // the texture holds the picture now
+        if (tex != null) sprite.ReleaseRaster();
+        return tex;
+    }
+
+    private SDL_Texture* Proxy(Sprite sprite, long frame)
+    {
+        if (!_proxies.TryGetValue(sprite.Id, out var p))
+        {
+            p = new SdlTextureEntry { Version = int.MinValue };
+            _proxies[sprite.Id] = p;
+        }
+        p.LastUsedFrame = frame;
+        p.Owner ??= new WeakReference<Sprite>(sprite);
+        return p.Texture != null ? p.Texture : Upload(p, sprite, sprite.GetProxy());
+    }
+
+    private SDL_Texture* Upload(SdlTextureEntry e, Sprite sprite, SKImage raster)
+    {
         if (e.Texture == null || e.Width != raster.Width || e.Height != raster.Height)
         {
             if (e.Texture != null) SDL3.SDL_DestroyTexture(e.Texture);
@@ -43,7 +82,7 @@ internal sealed unsafe class SdlTextureCache : IDisposable
             if (e.Texture == null)
             {
                 Core.Debug.LogError($"texture for '{sprite.name}' ({raster.Width}×{raster.Height}) failed: {SDL3.SDL_GetError()}");
-                _entries.Remove(sprite.Id);
+                e.Width = e.Height = 0;
                 return null;
             }
             e.Width = raster.Width; e.Height = raster.Height;
@@ -76,21 +115,42 @@ internal sealed unsafe class SdlTextureCache : IDisposable
         }
     }
 
-    /// <summary>Frees the textures of sprites not drawn in the last <see cref="UnusedFramesBeforeFree"/> frames.</summary>
+    private static bool Stale(SdlTextureEntry e, long frame)
+    {
+        long unused = frame - e.LastUsedFrame;
+        if (e.Owner == null || !e.Owner.TryGetTarget(out _)) return unused > 0;
+        return e.Kind switch
+        {
+            SdlTextureKind.Large => unused > LargeUnusedFramesBeforeFree,
+            SdlTextureKind.Picture => unused > UnusedFramesBeforeFree,
+            // its raster is gone: drawing it again in a frame would stall that frame
+            _ => false,
+        };
+    }
+
+    /// <summary>Frees what is no longer needed: large art and pictures not drawn for a while, drawings whose sprite is gone.</summary>
     public void Trim(long frame)
     {
         _stale.Clear();
-        foreach (var (id, e) in _entries) if (frame - e.LastUsedFrame > UnusedFramesBeforeFree) _stale.Add(id);
+        foreach (var (id, e) in _entries) if (Stale(e, frame)) _stale.Add(id);
         foreach (var id in _stale)
         {
-            SDL3.SDL_DestroyTexture(_entries[id].Texture);
+            if (_entries[id].Texture != null) SDL3.SDL_DestroyTexture(_entries[id].Texture);
             _entries.Remove(id);
+        }
+        _stale.Clear();
+        foreach (var (id, p) in _proxies) if (p.Owner == null || !p.Owner.TryGetTarget(out _)) _stale.Add(id);
+        foreach (var id in _stale)
+        {
+            if (_proxies[id].Texture != null) SDL3.SDL_DestroyTexture(_proxies[id].Texture);
+            _proxies.Remove(id);
         }
     }
 
     public void Dispose()
     {
-        foreach (var e in _entries.Values) if (e.Texture != null) SDL3.SDL_DestroyTexture(e.Texture);
+        foreach (var e in _entries.Values.Concat(_proxies.Values)) if (e.Texture != null) SDL3.SDL_DestroyTexture(e.Texture);
         _entries.Clear();
+        _proxies.Clear();
     }
 }

@@ -1,4 +1,5 @@
 using SDL;
+using Singalong.Engine.Rendering;
 
 namespace Singalong.Engine.Backends.Sdl;
 
@@ -9,4 +10,7 @@ internal sealed unsafe class SdlTextureEntry
     public int Version;
     public int Width, Height;
     public long LastUsedFrame;
+    /// <summary>The sprite it was made for; a text line that changed leaves its old sprite to the collector.</summary>
+    public WeakReference<Sprite>? Owner;
+    public SdlTextureKind Kind;
 }

@@ -1,0 +1,26 @@
+using System.Runtime.InteropServices;
+
+namespace Singalong.Engine.Backends.Sdl;
+
+/// <summary>
+/// How the window's process holds native memory. Pictures and textures are large blocks that come and go (a
+/// background is drawn, uploaded and let go); glibc raises its mapping threshold after the first such block is
+/// freed and from then on keeps freed pictures inside its heap, so the process never shrinks again. A fixed
+/// threshold gives every large block its own mapping, returned to the system when it is freed.
+/// </summary>
+internal static partial class SdlNativeHeap
+{
+    private const int M_MMAP_THRESHOLD = -3;
+    private const int Threshold = 128 * 1024;
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int param, int value);
+
+    public static void GiveLargeBlocksBack()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { MallOpt(M_MMAP_THRESHOLD, Threshold); }
+        // another C library (musl) has no such switch; memory then behaves as it always did
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+}
