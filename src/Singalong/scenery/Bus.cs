@@ -43,7 +43,8 @@ public class Bus : BGChar
 
     public override void HappyAnimPlay()
     {
-        if (audioSource != null && !audioSource.isPlaying) audioSource.Play();
+        // a celebration on another background leaves the hidden street quiet
+        if (audioSource != null && audioSource.gameObject.activeInHierarchy && !audioSource.isPlaying) audioSource.Play();
     }
 
     public void AnimationCompliteHide() => isMoving = true;

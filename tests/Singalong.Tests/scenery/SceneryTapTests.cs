@@ -71,6 +71,8 @@ public class SceneryTapTests
         HappyNessBar.Instance()!.AddHappyNess(100);
         Assert.True(HappyNessBar.IsPlayHappyNess());
         game.Step();
+        // the bus on the hidden street does not try to honk (that only earned a warning)
+        Assert.DoesNotContain(game.Log, l => l.StartsWith("warning"));
         Assert.Equal("tap", game.Find("TeaPotAnim")!.GetComponent<Singalong.Engine.Animation.Animator>()!.CurrentStateName);
         game.Advance(6.0);
         game.Tap("BtnDropDown"); game.Advance(0.5); game.Tap("BtnBG1");
