@@ -173,9 +173,17 @@ public static class KeyboardSongs
         };
         float Level(DrumSound d) => d switch { DrumSound.Kick => 0.9f, DrumSound.Snare => 0.5f, _ => 0.45f };
         int bars = (int)Math.Round(score.TotalBeats / score.BeatsPerBar);
+        var clap = shape("clap", (int)(0.3 * Sr), BandInstruments.Clap);
         for (int bar = 0; bar < bars; bar++)
+        {
             foreach (var d in score.DrumBar)
                 place(bar * score.BeatsPerBar + d.Beat, Hit(d.Sound), d.Velocity * Level(d.Sound) * DrumLevel);
+            // where nobody sings, the band claps along on the snare's beats
+            double b0 = bar * score.BeatsPerBar, b1 = b0 + score.BeatsPerBar;
+            if (score.Melody.Any(n => n.Beat < b1 && n.Beat + n.Length > b0)) continue;
+            foreach (var d in score.DrumBar.Where(d => d.Sound == DrumSound.Snare))
+                place(b0 + d.Beat, clap, 0.3f * DrumLevel);
+        }
         // two toms lead into every sung line
         int low = TomMidi(song);
         var hiTom = shape("tom-hi", (int)(0.5 * Sr), () => BandInstruments.Tom(Pitch.MidiToHz(low + 7)));
