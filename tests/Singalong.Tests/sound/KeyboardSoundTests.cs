@@ -60,6 +60,8 @@ public class KeyboardSoundTests
         Assert.False(ClipCatalogue.Exists($"Sound/Keyboard/{new[] { "Potato", "Twinkle", "Bus" }[song]}/Key7"));
         var engine = ClipCatalogue.Load(KeyboardBand.EnginePath);
         Assert.True(engine != null && engine.length is > 0.5f and < 2f);
+        var chuff = SoundBank.TrainEngine();
+        Assert.True(Math.Abs(chuff[0]) < 1e-3f && Math.Abs(chuff[^1]) < 1e-3f, "the train's sound starts and ends on silence");
         Assert.True(start < loop);
     }
 
