@@ -78,12 +78,15 @@ public class AudioSourcePlaybackTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ClipEndStopsPlayingUnlessLooping(bool loop)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)] // a muted source is not read, but keeps the same time
+    [InlineData(true, true)]
+    public void ClipEndStopsPlayingUnlessLooping(bool loop, bool muted)
     {
         using var rig = new AudioRig();
         var s = rig.Source(TestClips.PatternClip(seconds: 0.1), loop: loop); // 4800 frames = 6 frames of 800
+        s.mute = muted;
         s.Play();
         Assert.True(s.isPlaying); // at once, before the mixer has seen the command
         Assert.Equal(0f, s.time);
