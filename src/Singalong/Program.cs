@@ -8,7 +8,7 @@ public static class Program
 {
     public const string Usage =
         "usage: Singalong [--size WxH] [--fullscreen] [--data-dir DIR] [--promo-server URL] [--demo-ads] [--help]\n" +
-        "  --size WxH      window size in pixels (default 1280x720, from 320x240 to 3840x2160; --size=WxH works too)\n" +
+        "  --size WxH      window size in pixels (default 1280x720, from 320x240 to 3840x2160, at least as wide as 5:4; --size=WxH works too)\n" +
         "  --fullscreen    start full-screen\n" +
         "  --data-dir DIR  keep the settings in DIR (default: the user's config folder)\n" +
         "  --promo-server URL  fetch the cross-promotion settings and ads from this http(s) server (default: none, nothing is fetched)\n" +

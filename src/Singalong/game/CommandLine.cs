@@ -59,6 +59,12 @@ public sealed class CommandLine
                         c.Error = $"--size {v} is too large: the largest window is {MaxWidth}x{MaxHeight}, the most the art can be drawn for";
                         return c;
                     }
+                    // the stage is fitted for shapes from 5:4 to the widest; a narrower window cuts the heroes off
+                    if ((long)w * 4 < (long)h * 5)
+                    {
+                        c.Error = $"--size {v} is narrower than the stage: the window is at least as wide as 5:4 (such as 1280x1024)";
+                        return c;
+                    }
                     c.Width = w; c.Height = h;
                     break;
                 }

@@ -9,6 +9,7 @@ public class CommandLineTests
     [InlineData("--size 800X600 --fullscreen", 800, 600, true, false, null)]
     [InlineData("--size 320x240", 320, 240, false, false, null)]
     [InlineData("--size 3840x2160", 3840, 2160, false, false, null)]
+    [InlineData("--size 1280x1024", 1280, 1024, false, false, null)] // the narrowest shape the stage is fitted for
     [InlineData("--size=1920x1080", 1920, 1080, false, false, null)]
     [InlineData("--size=800x600 --fullscreen --data-dir=/tmp/x=y", 800, 600, true, false, "/tmp/x=y")]
     [InlineData("--fullscreen --size 1024x768 --size 1600x900", 1600, 900, true, false, null)]
@@ -45,6 +46,9 @@ public class CommandLineTests
     [InlineData("--size 3840x2161", "3840x2160")]
     [InlineData("--size 319x240", "320x240")]        // too small says the smallest
     [InlineData("--size=", "--size")]
+    [InlineData("--size 1279x1024", "5:4")]           // narrower than the stage: heroes would stand off the screen
+    [InlineData("--size 1000x1000", "5:4")]
+    [InlineData("--size 720x1280", "5:4")]
     [InlineData("--size=100x100", "320x240")]
     [InlineData("--fullscreen=yes", "--fullscreen")]
     [InlineData("--help=1", "--help")]
