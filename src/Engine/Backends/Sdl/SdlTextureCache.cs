@@ -57,6 +57,8 @@ internal sealed unsafe class SdlTextureCache : IDisposable
         e.Owner ??= new WeakReference<Sprite>(sprite);
         // the texture holds the picture now
         if (tex != null) sprite.ReleaseRaster();
+        // a large picture let go (and its drawing's scratch memory) goes back to the system now
+        if (large) SdlNativeHeap.Trim();
         return tex;
     }
 
@@ -133,6 +135,8 @@ internal sealed unsafe class SdlTextureCache : IDisposable
     {
         _stale.Clear();
         foreach (var (id, e) in _entries) if (Stale(e, frame)) _stale.Add(id);
+        bool trim = false;
+        foreach (var id in _stale) trim |= _entries[id].Kind == SdlTextureKind.Large;
         foreach (var id in _stale)
         {
             if (_entries[id].Texture != null) SDL3.SDL_DestroyTexture(_entries[id].Texture);
@@ -145,6 +149,7 @@ internal sealed unsafe class SdlTextureCache : IDisposable
             if (_proxies[id].Texture != null) SDL3.SDL_DestroyTexture(_proxies[id].Texture);
             _proxies.Remove(id);
         }
+        if (trim) SdlNativeHeap.Trim();
     }
 
     public void Dispose()
