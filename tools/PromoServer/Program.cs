@@ -70,10 +70,8 @@ public static class Program
         Console.WriteLine($"serving {(o.Root ?? "the sample tree")} at {server.BaseAddress}");
         Console.WriteLine($"play with it:  dotnet run --project src/Singalong -- --promo-server {server.BaseAddress}");
         Console.WriteLine("Ctrl+C stops");
-        var done = new ManualResetEventSlim();
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; done.Set(); };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => done.Set();
-        done.Wait();
+        // the host's own console lifetime takes Ctrl+C and SIGTERM and asks it to stop; leaving here disposes it
+        server.Stopping.WaitHandle.WaitOne();
         return 0;
     }
 }

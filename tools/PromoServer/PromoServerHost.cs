@@ -28,6 +28,8 @@ public sealed class PromoServerHost : IAsyncDisposable, IDisposable
     /// <summary>Requests answered or cut so far.</summary>
     public int Requests => Volatile.Read(ref _requests);
     public List<Fault> Faults => _options.Faults;
+    /// <summary>Fires when the host is asked to stop (Ctrl+C, SIGTERM).</summary>
+    public CancellationToken Stopping => _app.Lifetime.ApplicationStopping;
 
     private PromoServerHost(PromoServerOptions options)
     {

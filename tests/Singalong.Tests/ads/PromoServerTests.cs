@@ -1,12 +1,43 @@
+using System.Diagnostics;
 using System.Net;
+using System.Runtime.InteropServices;
 using System.Net.Sockets;
 using Singalong.PromoServer;
 using Xunit;
 
 namespace Singalong.Tests.Ads;
 
-public class PromoServerTests
+public partial class PromoServerTests
 {
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SendSignal(int pid, int signal);
+
+    /// <summary>A script, a service manager or `timeout` stops the server with SIGTERM, as a person does with Ctrl+C.</summary>
+    [Fact]
+    public void The_server_process_ends_when_it_is_told_to_stop()
+    {
+        if (OperatingSystem.IsWindows()) return; // no signals to send there
+        var dll = Path.Combine(AppContext.BaseDirectory, "PromoServer.dll");
+        Assert.True(File.Exists(dll), "the server is not beside the tests: " + dll);
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
+        var info = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "exec", dll, "--port", "0" }) info.ArgumentList.Add(a);
+        using var server = Process.Start(info)!;
+        try
+        {
+            var first = server.StandardOutput.ReadLine();
+            Assert.StartsWith("serving ", first);
+            Assert.Equal(0, SendSignal(server.Id, 15)); // SIGTERM
+            Assert.True(server.WaitForExit(TimeSpan.FromSeconds(20)), "the server still runs after SIGTERM");
+            Assert.Equal(0, server.ExitCode);
+        }
+        finally
+        {
+            if (!server.HasExited) server.Kill();
+        }
+    }
+
     [Fact]
     public void The_server_serves_its_folder_on_loopback_only_and_nothing_outside_it()
     {
