@@ -19,9 +19,14 @@ public abstract class Graphic : Component
         var canvas = FindCanvas();
         if (canvas == null) return false;
         var p = canvas.ScreenToCanvas(screen);
-        if (!Matrix4x4.Invert(rectTransform.localToWorldMatrix, out var inv)) return false;
+        var m = rectTransform.localToWorldMatrix;
+        if (!Matrix4x4.Invert(m, out var inv)) return false;
+        // squeezed to less than a pixel across (a panel stretched shut) it shows nothing, so it takes no tap either
+        var r = rectTransform.rect;
+        if (new Vector2(m.M11, m.M12).Length() * r.Width * canvas.scaleFactor < 1f
+            || new Vector2(m.M21, m.M22).Length() * r.Height * canvas.scaleFactor < 1f) return false;
         var local = Vector2.Transform(p, inv);
-        return rectTransform.rect.Contains(local);
+        return r.Contains(local);
     }
 
     public Canvas? FindCanvas()

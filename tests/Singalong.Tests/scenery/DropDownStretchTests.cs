@@ -47,4 +47,20 @@ public class DropDownStretchTests
         Assert.True(RunUntilStill(60.0), "the closing stretch never ended");
         Assert.Equal(0f, StretchY(dd));
     }
+    [Fact]
+    public void A_shut_panel_takes_no_tap_on_the_line_it_shrank_to()
+    {
+        using var game = StageHost.OnStage();
+        var dd = DropDownDriver.Instance;
+        game.Tap("BtnDropDown");
+        game.Advance(1.0);
+        game.Tap("BtnDropDown");
+        game.Advance(1.0);                         // shut to the eye, the stretch still creeping towards 0
+        Assert.False(dd.isOpen);
+        game.ClearEvents();
+        foreach (var choice in new[] { "BtnBG0", "BtnBG1", "BtnBG2" })
+            game.Tap(choice);                      // where the choices now lie: one row of pixels under the button
+        Assert.Equal(0, BackgroundChanger.Instance.GetBGType());
+        Assert.DoesNotContain(game.Events, e => e.Name == "BG Change");
+    }
 }
