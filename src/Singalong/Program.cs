@@ -41,6 +41,17 @@ public static class Program
             Console.Error.WriteLine("Singalong: the window could not be opened: " + error);
             return 1;
         }
+        // a terminal's Ctrl+C or a SIGTERM (logout, a service manager) ends the game like its exit prompt, so settings
+        // still waiting for the background writer reach the disk; a second signal ends it at once
+        int signals = 0;
+        void Stop(System.Runtime.InteropServices.PosixSignalContext context)
+        {
+            if (Interlocked.Increment(ref signals) > 1) return;
+            context.Cancel = true;
+            Application.Quit();
+        }
+        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Stop);
+        using var onInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Stop);
         using (runner)
         {
             var driver = GameBoot.Boot(new GameBootOptions
