@@ -38,7 +38,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void UnchangedIntegerKeepsTheClipRunning()
+    public void Unchanged_integer_keeps_the_clip_running()
     {
         using var s = new EngineSandbox();
         var a = Make(AnimatorController.ByInteger("mood", new Dictionary<int, AnimationClip> { [0] = Loop("idle"), [1] = Loop("dance") }));
@@ -49,7 +49,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void TriggerFiresOnceAndTheShortClipReturnsToItsNextState()
+    public void Trigger_fires_once_and_the_short_clip_returns_to_its_next_state()
     {
         using var s = new EngineSandbox();
         int jumps = 0;
@@ -100,7 +100,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void EndOfClipEventFiresOnEveryReturnTrip()
+    public void End_of_clip_event_fires_on_every_return_trip()
     {
         using var s = new EngineSandbox();
         var ends = new List<int>();
@@ -121,7 +121,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void InactiveAnimatorDoesNotAdvance()
+    public void Inactive_animator_does_not_advance()
     {
         using var s = new EngineSandbox();
         int fired = 0;
@@ -140,7 +140,7 @@ public class AnimatorTests
     [InlineData("set while off")]
     [InlineData("set, then off before a frame")]
     [InlineData("set while its parent is off")]
-    public void AnObjectThatIsNotActiveKeepsNoTriggerForLater(string when)
+    public void An_object_that_is_not_active_keeps_no_trigger_for_later(string when)
     {
         using var s = new EngineSandbox();
         var parent = new GameObject("Background");

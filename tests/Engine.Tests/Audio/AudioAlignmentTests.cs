@@ -15,7 +15,7 @@ public class AudioAlignmentTests
     [InlineData(Switch.None)]
     [InlineData(Switch.Mute)]
     [InlineData(Switch.Volume)]
-    public void TracksStartedInOneFrameStaySampleAligned(Switch how)
+    public void Tracks_started_in_one_frame_stay_sample_aligned(Switch how)
     {
         using var rig = new AudioRig();
         // a clip length that is no whole number of frames or blocks, so loop seams fall everywhere
@@ -52,7 +52,7 @@ public class AudioAlignmentTests
     }
 
     [Fact]
-    public void DeviceBlocksInTheMiddleOfAFrameDoNotSplitItsBatch()
+    public void Device_blocks_in_the_middle_of_a_frame_do_not_split_its_batch()
     {
         using var rig = new AudioRig();
         var plus = rig.Source(TestClips.Tone(0.4f), "plus", loop: true);
@@ -73,7 +73,7 @@ public class AudioAlignmentTests
     }
 
     [Fact]
-    public void TracksStartedInDifferentFramesDoNotCancel()
+    public void Tracks_started_in_different_frames_do_not_cancel()
     {
         using var rig = new AudioRig();
         var plus = rig.Source(TestClips.Tone(0.4f), "plus", loop: true);
@@ -86,7 +86,7 @@ public class AudioAlignmentTests
     }
 
     [Fact]
-    public void MutedSourceKeepsAdvancingAndCountsAsPlaying()
+    public void Muted_source_keeps_advancing_and_counts_as_playing()
     {
         using var rig = new AudioRig();
         var s = rig.Source(TestClips.PatternClip(), "muted");

@@ -10,7 +10,7 @@ public class AudioLimiterTests
     [InlineData(-1f, 16)]
     [InlineData(0.7f, 2)]
     [InlineData(0.3f, 3)]
-    public void LoudSumsStayBelowFullScaleWithTheirSign(float level, int count)
+    public void Loud_sums_stay_below_full_scale_with_their_sign(float level, int count)
     {
         using var rig = new AudioRig();
         var sources = Enumerable.Range(0, count).Select(i => rig.Source(TestClips.Dc(level), $"s{i}", loop: true)).ToList();
@@ -26,7 +26,7 @@ public class AudioLimiterTests
     }
 
     [Fact]
-    public void QuietOutputPassesUntouched()
+    public void Quiet_output_passes_untouched()
     {
         using var rig = new AudioRig();
         rig.Source(TestClips.Dc(0.6f), "a", loop: true).Play();
@@ -36,7 +36,7 @@ public class AudioLimiterTests
     }
 
     [Fact]
-    public void BrokenRendererGoesQuietInsteadOfBreakingTheMix()
+    public void Broken_renderer_goes_quiet_instead_of_breaking_the_mix()
     {
         using var rig = new AudioRig();
         var nan = AudioClip.Procedural("test/nan", 1, (_, m) => m.Fill(float.NaN));
@@ -49,7 +49,7 @@ public class AudioLimiterTests
     }
 
     [Fact]
-    public void LimiterRecoversAfterAPeak()
+    public void Limiter_recovers_after_a_peak()
     {
         var limiter = new SoftLimiter(AudioClip.Rate);
         Assert.True(MathF.Abs(limiter.Process(40f)) < 1f);

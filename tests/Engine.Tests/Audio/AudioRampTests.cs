@@ -23,7 +23,7 @@ public class AudioRampTests
     [InlineData(Change.MusicGroup, 0f)]
     [InlineData(Change.Restart, Level)]
     [InlineData(Change.Seek, Level)]
-    public void EveryChangeIsRampedAndArrives(Change change, float settlesAt)
+    public void Every_change_is_ramped_and_arrives(Change change, float settlesAt)
     {
         using var rig = new AudioRig();
         var s = rig.Source(TestClips.Dc(Level), loop: true);
@@ -51,7 +51,7 @@ public class AudioRampTests
     }
 
     [Fact]
-    public void EffectsGroupVolumeLeavesMusicAlone()
+    public void Effects_group_volume_leaves_music_alone()
     {
         using var rig = new AudioRig();
         var music = rig.Source(TestClips.Dc(0.25f), "music", loop: true);

@@ -22,7 +22,7 @@ public class AudioSourcePlaybackTests
     [InlineData(SeekWhile.Playing, 0f)]
     [InlineData(SeekWhile.Paused, 3.5f)]
     [InlineData(SeekWhile.PlayingBySamples, 2.0000208f)]
-    public void ProceduralSeekLandsOnTheExactFrame(SeekWhile state, float seconds)
+    public void Procedural_seek_lands_on_the_exact_frame(SeekWhile state, float seconds)
     {
         using var rig = new AudioRig();
         var s = rig.Source(TestClips.PatternClip());
@@ -44,7 +44,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void PauseKeepsThePlaceAndUnPauseGoesOnFromIt()
+    public void Pause_keeps_the_place_and_un_pause_goes_on_from_it()
     {
         using var rig = new AudioRig();
         var s = rig.Source(TestClips.PatternClip());
@@ -64,7 +64,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void PlayRestartsFromTheStartEvenWhenPaused()
+    public void Play_restarts_from_the_start_even_when_paused()
     {
         using var rig = new AudioRig();
         var s = rig.Source(TestClips.PatternClip());
@@ -104,7 +104,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void ChangingTheClipWhilePlayingStopsIt()
+    public void Changing_the_clip_while_playing_stops_it()
     {
         using var rig = new AudioRig();
         var s = rig.Source(TestClips.PatternClip());
@@ -118,7 +118,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void SwitchingTheObjectOffStopsItsSource()
+    public void Switching_the_object_off_stops_its_source()
     {
         using var rig = new AudioRig();
         var s = rig.Source(TestClips.PatternClip(), "voice");
@@ -136,7 +136,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void UnloadedClipPlaysSilenceButStillRunsItsLength()
+    public void Unloaded_clip_plays_silence_but_still_runs_its_length()
     {
         using var rig = new AudioRig();
         var clip = TestClips.PatternClip(seconds: 0.1);

@@ -19,7 +19,7 @@ public class ClipCatalogueTests : IDisposable
     [InlineData("Sound/Nobody/Here")]
     [InlineData("")]
     [InlineData(null)]
-    public void UnknownPathGivesNull(string? path)
+    public void Unknown_path_gives_null(string? path)
     {
         ClipCatalogue.Register("Sound/Janet/Farm/1", () => TestClips.Dc(0.1f));
         Assert.Null(ClipCatalogue.Load(path!));
@@ -27,7 +27,7 @@ public class ClipCatalogueTests : IDisposable
     }
 
     [Fact]
-    public void FailingFactoryGivesNullAndOneWarning()
+    public void Failing_factory_gives_null_and_one_warning()
     {
         ClipCatalogue.Register("Sound/Broken", () => throw new InvalidDataException("bad score"));
         ClipCatalogue.Register("Sound/Empty", () => null!);
@@ -41,7 +41,7 @@ public class ClipCatalogueTests : IDisposable
     }
 
     [Fact]
-    public void ClipsAreMadeLazilyCachedAndRemadeAfterUnload()
+    public void Clips_are_made_lazily_cached_and_remade_after_unload()
     {
         int made = 0;
         ClipCatalogue.Register("Sound/Uga/Character/Laughing", () => { made++; return TestClips.PatternClip(0.5); });
@@ -74,7 +74,7 @@ public class ClipCatalogueTests : IDisposable
     }
 
     [Fact]
-    public async Task AClipBeingMadeOnAWorkerBlocksNoOtherLoadAndIsMadeOnceForEveryCaller()
+    public async Task A_clip_being_made_on_a_worker_blocks_no_other_load_and_is_made_once_for_every_caller()
     {
         using var making = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
@@ -107,7 +107,7 @@ public class ClipCatalogueTests : IDisposable
     [InlineData(48000, 480)]
     [InlineData(24000, 960)]
     [InlineData(96000, 240)]
-    public void PcmAtAnotherRateIsResampledToTheMixRate(int rate, int expectedFrames)
+    public void Pcm_at_another_rate_is_resampled_to_the_mix_rate(int rate, int expectedFrames)
     {
         var pcm = new float[480];
         for (int i = 0; i < pcm.Length; i++) pcm[i] = i / 480f;

@@ -6,7 +6,7 @@ namespace Singalong.Engine.Tests.Audio;
 public class SdlAudioTests
 {
     [Fact]
-    public void OpeningTheDeviceEitherPlaysOrSaysOnceWhySoundIsOff()
+    public void Opening_the_device_either_plays_or_says_once_why_sound_is_off()
     {
         using var rig = new AudioRig();
         AudioSystem.Init(Singalong.Engine.Backends.Sdl.SdlAudio.Open);

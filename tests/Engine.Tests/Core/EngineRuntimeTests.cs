@@ -55,7 +55,7 @@ public class EngineRuntimeTests
     }
 
     [Fact]
-    public void EveryMutableEngineStaticIsResetBetweenRunsOrKeptOnPurpose()
+    public void Every_mutable_engine_static_is_reset_between_runs_or_kept_on_purpose()
     {
         var start = new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc);
         EngineRuntime.Reset(start);

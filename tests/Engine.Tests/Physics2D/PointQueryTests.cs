@@ -34,7 +34,7 @@ public class PointQueryTests
     }
 
     [Fact]
-    public void ColliderSortingOrderOverridesTheSprites()
+    public void Collider_sorting_order_overrides_the_sprites()
     {
         using var s = new EngineSandbox();
         Place<BoxCollider2D>("Front", Vector3.Zero, spriteOrder: 10);
@@ -49,7 +49,7 @@ public class PointQueryTests
     [InlineData(Gone.ParentInactive)]
     [InlineData(Gone.ColliderDisabled)]
     [InlineData(Gone.Destroyed)]
-    public void ObjectsThatAreGoneAreIgnored(Gone how)
+    public void Objects_that_are_gone_are_ignored(Gone how)
     {
         using var s = new EngineSandbox();
         Place<BoxCollider2D>("Back", Vector3.Zero, spriteOrder: 0);
@@ -95,7 +95,7 @@ public class PointQueryTests
     }
 
     [Fact]
-    public void ChildColliderFollowsItsScaledParent()
+    public void Child_collider_follows_its_scaled_parent()
     {
         using var s = new EngineSandbox();
         var stage = new GameObject("Stage");

@@ -14,7 +14,7 @@ public class LifeCycleTests
     private static List<string> Only(string phase) => Journal.Where(l => l.EndsWith("." + phase)).ToList();
 
     [Fact]
-    public void SceneLoadAwakesEveryActiveBehaviourBeforeAnyStart()
+    public void Scene_load_awakes_every_active_behaviour_before_any_start()
     {
         using var s = new EngineSandbox();
         s.Load(() =>
@@ -60,7 +60,7 @@ public class LifeCycleTests
     }
 
     [Fact]
-    public void ObjectActivatedDuringAFrameStartsBeforeThatFrameIsAnimatedAndDrawn()
+    public void Object_activated_during_a_frame_starts_before_that_frame_is_animated_and_drawn()
     {
         using var s = new EngineSandbox();
         GameObject late = null!;
@@ -93,7 +93,7 @@ public class LifeCycleTests
     [InlineData(SwitchOnBy.Update)]
     [InlineData(SwitchOnBy.AnimationEvent)]
     [InlineData(SwitchOnBy.AnotherStart)]
-    public void ObjectSwitchedOnAnywhereInAFrameHasStartedWhenTheFrameEnds(SwitchOnBy by)
+    public void Object_switched_on_anywhere_in_a_frame_has_started_when_the_frame_ends(SwitchOnBy by)
     {
         using var s = new EngineSandbox();
         GameObject late = null!, middle = null!;
@@ -140,7 +140,7 @@ public class LifeCycleTests
     }
 
     [Fact]
-    public void ObjectActivatedBetweenFramesStartsFirstInTheNextFrame()
+    public void Object_activated_between_frames_starts_first_in_the_next_frame()
     {
         using var s = new EngineSandbox();
         GameObject late = null!;
@@ -166,7 +166,7 @@ public class LifeCycleTests
     [Theory]
     [InlineData(SwitchOff.Self)]
     [InlineData(SwitchOff.Parent)]
-    public void DeactivatedObjectGetsNoUpdateAndItsRoutinesStopForGood(SwitchOff how)
+    public void Deactivated_object_gets_no_update_and_its_routines_stop_for_good(SwitchOff how)
     {
         using var s = new EngineSandbox();
         GameObject parent = null!, child = null!;
@@ -195,7 +195,7 @@ public class LifeCycleTests
     }
 
     [Fact]
-    public void DisabledBehaviourGetsNoUpdateUntilEnabledAgain()
+    public void Disabled_behaviour_gets_no_update_until_enabled_again()
     {
         using var s = new EngineSandbox();
         Probe probe = null!;
@@ -210,7 +210,7 @@ public class LifeCycleTests
 
     /// <summary>One frame: a pending Start, the pointer, routines due, Update, then animators (which see this frame's parameters).</summary>
     [Fact]
-    public void FrameRunsStartsThenPointerThenRoutinesThenUpdateThenAnimators()
+    public void Frame_runs_starts_then_pointer_then_routines_then_update_then_animators()
     {
         using var s = new EngineSandbox();
         GameObject late = null!;

@@ -16,7 +16,7 @@ public class PlayerPrefsAtomicityTests
     private const int Rounds = 40;
 
     [Fact]
-    public void KillingAWriterAtAnyMomentLeavesTheOldOrTheNewFile()
+    public void Killing_a_writer_at_any_moment_leaves_the_old_or_the_new_file()
     {
         using var s = new EngineSandbox();
         using var folder = new SettingsFolder();

@@ -16,7 +16,7 @@ public class PlayerPrefsTests
     }
 
     [Fact]
-    public void ValuesSurviveAReopenAndDeletedKeysStayDeleted()
+    public void Values_survive_a_reopen_and_deleted_keys_stay_deleted()
     {
         using var s = new EngineSandbox();
         using var folder = new SettingsFolder();
@@ -45,7 +45,7 @@ public class PlayerPrefsTests
     }
 
     [Fact]
-    public void MissingFileStartsEmptyAndWritesNothingUntilSomethingIsSet()
+    public void Missing_file_starts_empty_and_writes_nothing_until_something_is_set()
     {
         using var s = new EngineSandbox();
         using var folder = new SettingsFolder();
@@ -86,7 +86,7 @@ public class PlayerPrefsTests
     }
 
     [Fact]
-    public void FileWithAByteOrderMarkStillLoads()
+    public void File_with_a_byte_order_mark_still_loads()
     {
         using var s = new EngineSandbox();
         using var folder = new SettingsFolder();
@@ -110,7 +110,7 @@ public class PlayerPrefsTests
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
-    public void BrokenFileIsSetAsideWithItsBytesAndTheGameStartsWithDefaults(string what, byte[] bytes)
+    public void Broken_file_is_set_aside_with_its_bytes_and_the_game_starts_with_defaults(string what, byte[] bytes)
     {
         using var s = new EngineSandbox();
         using var folder = new SettingsFolder();
@@ -136,7 +136,7 @@ public class PlayerPrefsTests
     }
 
     [Fact]
-    public void TwoBrokenFilesInARowAreBothKept()
+    public void Two_broken_files_in_a_row_are_both_kept()
     {
         using var s = new EngineSandbox();
         using var folder = new SettingsFolder();
@@ -150,7 +150,7 @@ public class PlayerPrefsTests
     }
 
     [Fact]
-    public void SavedFileIsAJsonObjectOfTheValues()
+    public void Saved_file_is_a_json_object_of_the_values()
     {
         using var s = new EngineSandbox();
         using var folder = new SettingsFolder();

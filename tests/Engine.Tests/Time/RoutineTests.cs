@@ -31,7 +31,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void FirstStepRunsAtOnceBeforeStartCoroutineReturns()
+    public void First_step_runs_at_once_before_start_coroutine_returns()
     {
         using var s = new EngineSandbox();
         var host = Host(s);
@@ -72,7 +72,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void YieldNullResumesEveryFrameOnce()
+    public void Yield_null_resumes_every_frame_once()
     {
         using var s = new EngineSandbox();
         var host = Host(s);
@@ -86,7 +86,7 @@ public class RoutineTests
     [Theory]
     [InlineData(StartedFrom.Update)]
     [InlineData(StartedFrom.AnotherRoutine)]
-    public void RoutineStartedDuringAFrameDoesNotStepAgainInThatFrame(StartedFrom from)
+    public void Routine_started_during_a_frame_does_not_step_again_in_that_frame(StartedFrom from)
     {
         using var s = new EngineSandbox();
         var host = Host(s);
@@ -107,7 +107,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void StopCoroutineStopsEveryInstanceOfThatNameOnThatBehaviourOnly()
+    public void Stop_coroutine_stops_every_instance_of_that_name_on_that_behaviour_only()
     {
         using var s = new EngineSandbox();
         Probe a = null!, b = null!;
@@ -136,7 +136,7 @@ public class RoutineTests
     [InlineData(StopWay.AllOnBehaviour)]
     [InlineData(StopWay.FromRoutineDueInSameFrame)]
     [InlineData(StopWay.DestroyObject)]
-    public void StoppedRoutineNeverFires(StopWay way)
+    public void Stopped_routine_never_fires(StopWay way)
     {
         using var s = new EngineSandbox();
         Probe host = null!, other = null!;
@@ -169,7 +169,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void RoutinesDueTogetherResumeInStartOrder()
+    public void Routines_due_together_resume_in_start_order()
     {
         using var s = new EngineSandbox();
         var host = Host(s);
@@ -181,7 +181,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void NestedIteratorsRunInlineAndTheOuterGoesOnInTheSameStep()
+    public void Nested_iterators_run_inline_and_the_outer_goes_on_in_the_same_step()
     {
         using var s = new EngineSandbox();
         var host = Host(s);
@@ -206,7 +206,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void StoppingTheOuterRoutineStopsItsNestedIterator()
+    public void Stopping_the_outer_routine_stops_its_nested_iterator()
     {
         using var s = new EngineSandbox();
         var host = Host(s);
@@ -224,7 +224,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void YieldingAHandleWaitsForThatRoutineToFinish()
+    public void Yielding_a_handle_waits_for_that_routine_to_finish()
     {
         using var s = new EngineSandbox();
         var host = Host(s);
@@ -241,7 +241,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void RoutinesRefuseInactiveObjectsAndUnknownNamesWithALogLine()
+    public void Routines_refuse_inactive_objects_and_unknown_names_with_a_log_line()
     {
         using var s = new EngineSandbox();
         var host = Host(s);
@@ -256,7 +256,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void ARoutineThatThrowsIsLoggedAndEndsWhileOthersGoOn()
+    public void A_routine_that_throws_is_logged_and_ends_while_others_go_on()
     {
         using var s = new EngineSandbox();
         var host = Host(s);

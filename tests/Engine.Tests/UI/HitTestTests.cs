@@ -29,7 +29,7 @@ public class HitTestTests
     [InlineData(1, 0, "A")]
     [InlineData(5, -2, "A")]
     [InlineData(-10, 10, "B")]
-    public void TopmostCanvasBySortingOrderTakesThePointer(int orderA, int orderB, string winner)
+    public void Topmost_canvas_by_sorting_order_takes_the_pointer(int orderA, int orderB, string winner)
     {
         using var s = new EngineSandbox();
         // B is made after A, so creation order cannot explain a win
@@ -47,7 +47,7 @@ public class HitTestTests
     [InlineData(Layout.Siblings, "Second")]
     [InlineData(Layout.ChildOfFirstUnderSecond, "Second")]
     [InlineData(Layout.LabelOnButton, "First")]
-    public void WithinACanvasTheLaterDrawnWins(Layout layout, string winner)
+    public void Within_a_canvas_the_later_drawn_wins(Layout layout, string winner)
     {
         using var s = new EngineSandbox();
         var canvas = UiRig.Canvas("Canvas").transform;
@@ -81,7 +81,7 @@ public class HitTestTests
     [InlineData(Cover.InactiveBlocker, true)]
     [InlineData(Cover.BlockerInLowerCanvas, true)]
     [InlineData(Cover.BlockerInHigherCanvas, false)]
-    public void ImageOverAButtonBlocksItWhenItIsARaycastTarget(Cover cover, bool clicked)
+    public void Image_over_a_button_blocks_it_when_it_is_a_raycast_target(Cover cover, bool clicked)
     {
         using var s = new EngineSandbox();
         var canvas = UiRig.Canvas("Canvas", 1).transform;
@@ -113,7 +113,7 @@ public class HitTestTests
 
     [Theory]
     [MemberData(nameof(Gestures))]
-    public void PressOnDownReleaseOnUpClickOnlyWhenReleasedOver(string gesture, Vector2 down, Vector2 up, string[] expected)
+    public void Press_on_down_release_on_up_click_only_when_released_over(string gesture, Vector2 down, Vector2 up, string[] expected)
     {
         using var s = new EngineSandbox();
         var b = UiRig.Button("B", UiRig.Canvas("Canvas").transform, Vector2.Zero, Size, _heard);
@@ -134,7 +134,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void TapBetweenTwoFramesIsStillAClick()
+    public void Tap_between_two_frames_is_still_a_click()
     {
         using var s = new EngineSandbox();
         UiRig.Button("B", UiRig.Canvas("Canvas").transform, Vector2.Zero, Size, _heard);
@@ -152,7 +152,7 @@ public class HitTestTests
     [InlineData(Off.CanvasInactive)]
     [InlineData(Off.NotInteractable)]
     [InlineData(Off.ButtonDisabled)]
-    public void ButtonThatIsOffHearsNothing(Off off)
+    public void Button_that_is_off_hears_nothing(Off off)
     {
         using var s = new EngineSandbox();
         var canvas = UiRig.Canvas("Canvas");
@@ -172,7 +172,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void ButtonSwitchedOffWhileHeldIsReleasedWithoutAClick()
+    public void Button_switched_off_while_held_is_released_without_a_click()
     {
         using var s = new EngineSandbox();
         var b = UiRig.Button("B", UiRig.Canvas("Canvas").transform, Vector2.Zero, Size, _heard);
@@ -186,7 +186,7 @@ public class HitTestTests
 
     /// <summary>Finger 1 is the pointer; finger 2 comes down later and rests on another button.</summary>
     [Fact]
-    public void SecondFingerNeitherBlocksNorFakesATap()
+    public void Second_finger_neither_blocks_nor_fakes_a_tap()
     {
         using var s = new EngineSandbox();
         var canvas = UiRig.Canvas("Canvas").transform;
@@ -219,7 +219,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void SecondFingerLiftingFirstDoesNotReleaseTheHeldButton()
+    public void Second_finger_lifting_first_does_not_release_the_held_button()
     {
         using var s = new EngineSandbox();
         var held = UiRig.Button("A", UiRig.Canvas("Canvas").transform, Vector2.Zero, Size, _heard);

@@ -70,7 +70,7 @@ public class RectHitTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void RectangleTakesThePointerExactlyWhereItIsDrawn(Case c)
+    public void Rectangle_takes_the_pointer_exactly_where_it_is_drawn(Case c)
     {
         using var s = new EngineSandbox(c.ScreenW, c.ScreenH);
         var canvas = UiRig.Canvas("Canvas", match: c.Match);
@@ -82,7 +82,7 @@ public class RectHitTests
     }
 
     [Fact]
-    public void ChildAnchoredInsideAScaledPanel()
+    public void Child_anchored_inside_a_scaled_panel()
     {
         using var s = new EngineSandbox(1920, 1080);
         var canvas = UiRig.Canvas("Canvas");
@@ -101,7 +101,7 @@ public class RectHitTests
     }
 
     [Fact]
-    public void HitTestFollowsAScreenResizeWithoutADraw()
+    public void Hit_test_follows_a_screen_resize_without_a_draw()
     {
         using var s = new EngineSandbox(1920, 1080);
         var canvas = UiRig.Canvas("Canvas");

@@ -73,7 +73,7 @@ public class ScrollRectTests
 
     [Theory]
     [MemberData(nameof(Moves))]
-    public void ContentFollowsTheDragAlongTheAllowedDirections(string name, int w, int h, bool horizontal, bool vertical, Vector2 drag, Vector2 moved)
+    public void Content_follows_the_drag_along_the_allowed_directions(string name, int w, int h, bool horizontal, bool vertical, Vector2 drag, Vector2 moved)
     {
         using var s = new EngineSandbox(w, h);
         var r = Build(horizontal, vertical);
@@ -87,7 +87,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void ATapIsNoDragAndADragIsNoClick()
+    public void A_tap_is_no_drag_and_a_drag_is_no_click()
     {
         using var s = new EngineSandbox();
         var r = Build();
@@ -106,7 +106,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void SwitchedOffItStaysPutWhileTheListenerStillHearsAndSwitchedOnAtTheBeginItWaitsForTheNextDrag()
+    public void Switched_off_it_stays_put_while_the_listener_still_hears_and_switched_on_at_the_begin_it_waits_for_the_next_drag()
     {
         using var s = new EngineSandbox();
         var r = Build();
@@ -126,7 +126,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void VelocityIsTheDragsSpeedAndASecondFingerChangesNothing()
+    public void Velocity_is_the_drags_speed_and_a_second_finger_changes_nothing()
     {
         using var s = new EngineSandbox();
         var r = Build();

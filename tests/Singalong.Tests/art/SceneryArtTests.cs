@@ -1,6 +1,8 @@
 using SkiaSharp;
 using Xunit;
 
+namespace Singalong.Tests.Art;
+
 public class SceneryArtTests
 {
     [Theory]

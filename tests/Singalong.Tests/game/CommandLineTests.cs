@@ -1,6 +1,8 @@
 using Singalong.Testing;
 using Xunit;
 
+namespace Singalong.Tests.Game;
+
 public class CommandLineTests
 {
     [Theory]
@@ -67,7 +69,7 @@ public class CommandLineTests
     [Theory]
     [InlineData("")]
     [InlineData("   ")]
-    public void BlankDataFolderIsAnError(string folder)
+    public void Blank_data_folder_is_an_error(string folder)
     {
         var c = CommandLine.Parse(new[] { "--data-dir", folder });
         Assert.NotNull(c.Error);
@@ -75,7 +77,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void BadSizeLeavesTheDefaultSize()
+    public void Bad_size_leaves_the_default_size()
     {
         var c = CommandLine.Parse(new[] { "--size", "100x100" });
         Assert.Equal((1280, 720), (c.Width, c.Height));

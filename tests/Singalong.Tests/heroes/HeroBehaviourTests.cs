@@ -2,7 +2,7 @@ using Singalong.Engine.Rendering;
 using Singalong.Engine.Scene;
 using Xunit;
 
-namespace Singalong.Tests;
+namespace Singalong.Tests.Heroes;
 
 public class HeroBehaviourTests
 {

@@ -53,7 +53,7 @@ public class HeroLineUpTests
     private static Hero HeroNamed(GameHost g, string name) => g.Find(name)!.GetComponent<Hero>()!;
 
     [Fact]
-    public void TheSwipeStepIntroducesUgaThenPaulosPageEndsTheTourAndJanetsPageIntroducesHer()
+    public void The_swipe_step_introduces_Uga_then_Paulos_page_ends_the_tour_and_Janets_page_introduces_her()
     {
         using var g = AtTheSwipeStep();
         var line = HeroButtons.Instance;
@@ -92,7 +92,7 @@ public class HeroLineUpTests
     }
 
     [Fact]
-    public void ADancingHeroIsNotInterruptedAndJanetWaitsUntilSheStops()
+    public void A_dancing_hero_is_not_interrupted_and_Janet_waits_until_she_stops()
     {
         using var g = AtTheSwipeStep();
         var line = HeroButtons.Instance;
@@ -111,7 +111,7 @@ public class HeroLineUpTests
     }
 
     [Fact]
-    public void JanetsIntroductionStaysDueWhileSheDances()
+    public void Janets_introduction_stays_due_while_she_dances()
     {
         using var g = AtTheSwipeStep();
         var line = HeroButtons.Instance;
@@ -143,7 +143,7 @@ public class HeroLineUpTests
     [InlineData("BtnVocalM")]
     [InlineData("BtnVocalP")]
     [InlineData("BtnVocalU")]
-    public void EveryHeroButtonClicksFirst(string button)
+    public void Every_hero_button_clicks_first(string button)
     {
         using var g = GameHost.Start();
         g.Tap("BtnPlay");
@@ -157,7 +157,7 @@ public class HeroLineUpTests
     }
 
     [Fact]
-    public void ATourStartedOverAfterTheSwipeBeginsAgainOnTheTrainsPage()
+    public void A_tour_started_over_after_the_swipe_begins_again_on_the_trains_page()
     {
         using var g = AtTheSwipeStep();
         Page(g, 1);
@@ -176,7 +176,7 @@ public class HeroLineUpTests
     }
 
     [Fact]
-    public void AtTheSwipeStepOnlyPageOneMovesTheTourOn()
+    public void At_the_swipe_step_only_page_one_moves_the_tour_on()
     {
         using var g = AtTheSwipeStep();
         DragBottomPanel.Instance.audioHero.Stop();
@@ -192,7 +192,7 @@ public class HeroLineUpTests
     }
 
     [Fact]
-    public void APageNumberOutsideTheHeroesStillEndsTheTour()
+    public void A_page_number_outside_the_heroes_still_ends_the_tour()
     {
         using var g = AtTheSwipeStep();
         Page(g, 1);

@@ -2,7 +2,7 @@ using Singalong.Engine.Time;
 using Singalong.Testing;
 using Xunit;
 
-namespace Singalong.Tests;
+namespace Singalong.Tests.Heroes;
 
 public class HeroOnStageTests
 {

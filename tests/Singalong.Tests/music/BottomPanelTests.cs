@@ -68,7 +68,7 @@ public class BottomPanelTests
 
     [Theory]
     [MemberData(nameof(ListedSizes))]
-    public void EveryPageFitsTheScreenWithControlsApartLargeEnoughAndOffEverythingTappable(int w, int h)
+    public void Every_page_fits_the_screen_with_controls_apart_large_enough_and_off_everything_tappable(int w, int h)
     {
         using var g = OnStage(w, h);
         var screen = (0f, 0f, (float)w, (float)h);
@@ -112,7 +112,7 @@ public class BottomPanelTests
     }
 
     [Fact]
-    public void SwipingPagesTheStripAndTheDotAndTheSongControlsFollow()
+    public void Swiping_pages_the_strip_and_the_dot_and_the_song_controls_follow()
     {
         using var g = OnStage();
         var panel = DragBottomPanel.Instance;
@@ -140,7 +140,7 @@ public class BottomPanelTests
     }
 
     [Fact]
-    public void AReleaseThatEndsADragOfTheStripTapsNothingOnTheStage()
+    public void A_release_that_ends_a_drag_of_the_strip_taps_nothing_on_the_stage()
     {
         using var g = OnStage();
         var voice = DragBottomPanel.Instance.audioHero;
@@ -165,7 +165,7 @@ public class BottomPanelTests
     }
 
     [Fact]
-    public void ADragThatEndsAfterTheBackKeyWentHomeDoesNotSwallowTheNextTapOnTheStage()
+    public void A_drag_that_ends_after_the_back_key_went_home_does_not_swallow_the_next_tap_on_the_stage()
     {
         using var g = OnStage();
         var panel = DragBottomPanel.Instance;

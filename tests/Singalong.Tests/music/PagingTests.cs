@@ -18,7 +18,7 @@ public class PagingTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void PagesSitSideBySideInWholePixels(string name, float width, float height, bool horizontal, float[] pages, float[] shown)
+    public void Pages_sit_side_by_side_in_whole_pixels(string name, float width, float height, bool horizontal, float[] pages, float[] shown)
     {
         using var rig = new PanelRig(width, height, horizontal, !horizontal);
         for (int i = 0; i < 4; i++)
@@ -48,7 +48,7 @@ public class PagingTests
 
     [Theory]
     [MemberData(nameof(Drags))]
-    public void WhereADragEndsUp(string name, int from, float dx, double seconds, int expected)
+    public void Where_a_drag_ends_up(string name, int from, float dx, double seconds, int expected)
     {
         using var rig = new PanelRig();
         rig.Panel.SetPage(from);
@@ -64,7 +64,7 @@ public class PagingTests
     }
 
     [Fact]
-    public void TheGlideCoversASixthOfWhatIsLeftEachFrameAndSnapsWithinHalfAPixel()
+    public void The_glide_covers_a_sixth_of_what_is_left_each_frame_and_snaps_within_half_a_pixel()
     {
         using var rig = new PanelRig();
         rig.Scroll.velocity = new Vector2(300, 0);
@@ -93,7 +93,7 @@ public class PagingTests
     }
 
     [Fact]
-    public void ANewDragStopsAGlideAndJumpsAndClampsNeedNoGlide()
+    public void A_new_drag_stops_a_glide_and_jumps_and_clamps_need_no_glide()
     {
         using var rig = new PanelRig();
         rig.Panel.NextScreen();
@@ -122,7 +122,7 @@ public class PagingTests
     }
 
     [Fact]
-    public void TheSelectedDotFollowsTheNearestPageDuringADrag()
+    public void The_selected_dot_follows_the_nearest_page_during_a_drag()
     {
         using var rig = new PanelRig();
         Assert.Equal(0, rig.SelectedDot());
@@ -151,7 +151,7 @@ public class PagingTests
     [InlineData(Misfit.NoDotSprites, null)]
     [InlineData(Misfit.BothDirections, "Confusing setting of horizontal/vertical direction. Default set to horizontal.")]
     [InlineData(Misfit.NeitherDirection, "Confusing setting of horizontal/vertical direction. Default set to horizontal.")]
-    public void ASceneThatDoesNotFitIsReportedAndTheStripStillPages(Misfit misfit, string? warning)
+    public void A_scene_that_does_not_fit_is_reported_and_the_strip_still_pages(Misfit misfit, string? warning)
     {
         using var rig = new PanelRig(
             horizontal: misfit != Misfit.NeitherDirection,

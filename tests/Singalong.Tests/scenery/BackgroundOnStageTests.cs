@@ -4,7 +4,7 @@ using Singalong.Engine.UI;
 using Singalong.Testing;
 using Xunit;
 
-namespace Singalong.Tests;
+namespace Singalong.Tests.Scenery;
 
 public class BackgroundOnStageTests
 {

@@ -1,7 +1,7 @@
 using Singalong.Testing;
 using Xunit;
 
-namespace Singalong.Tests;
+namespace Singalong.Tests.Scenery;
 
 public class DropDownStretchTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Singalong.Engine.Scene;
 using Xunit;
 
-namespace Singalong.Tests;
+namespace Singalong.Tests.Scenery;
 
 public class SceneryTapTests
 {

@@ -3,6 +3,8 @@ using Singalong.Engine.Audio;
 using Singalong.Testing;
 using Singalong.Tests;
 
+namespace Singalong.Tests.Sound;
+
 /// <summary>
 /// The keyboard on the stage, heard at the mixer's output: what comes out is the switched-on tracks' own samples, at
 /// the same song position, to the sample, with ramps and no clicks at the switches and over the loop seam.

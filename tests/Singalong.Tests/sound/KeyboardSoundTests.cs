@@ -2,6 +2,8 @@ using Xunit;
 using Singalong.Engine.Audio;
 using Singalong.Testing;
 
+namespace Singalong.Tests.Sound;
+
 /// <summary>The keyboard's tracks, vocals and keys, checked on their samples.</summary>
 public class KeyboardSoundTests
 {

@@ -1,3 +1,5 @@
+namespace Singalong.Tests.Sound;
+
 /// <summary>Fundamental frequency of a stretch of sound by the YIN difference function, searched within a pitch range.</summary>
 public static class PitchEstimate
 {

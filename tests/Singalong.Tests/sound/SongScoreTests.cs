@@ -1,5 +1,7 @@
 using Xunit;
 
+namespace Singalong.Tests.Sound;
+
 public class SongScoreTests
 {
     // The heroes' dance windows of each background (loop seconds, both ends inclusive).

@@ -1,5 +1,7 @@
 using Xunit;
 
+namespace Singalong.Tests.Sound;
+
 public class SoundBankTests
 {
     private const double Sr = SoundBank.SampleRate;

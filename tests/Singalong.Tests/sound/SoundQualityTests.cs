@@ -1,5 +1,7 @@
 using Xunit;
 
+namespace Singalong.Tests.Sound;
+
 public class SoundQualityTests
 {
     private const int Sr = SoundBank.SampleRate;

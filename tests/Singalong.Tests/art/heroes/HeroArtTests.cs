@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Singalong.Tests;
+namespace Singalong.Tests.Art.Heroes;
 
 public class HeroArtTests
 {
