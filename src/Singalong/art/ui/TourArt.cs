@@ -61,25 +61,9 @@ public static class TourArt
     /// <summary>The greeting card: the four heroes waving over a stage, a big green OK below.</summary>
     public static ArtPiece WelcomeCard() => new("TourWelcome", 1100, 700, c =>
     {
-        var card = new SKRect(30, 30, 1070, 660);
-        Shadow(c, new SKRect(80, 620, 1020, 700), 70);
-        using (var ink = Stroke(Ink, Line * 2)) c.DrawRoundRect(card, 60, 60, ink);
-        using (var rim = Vertical(card.Top, card.Bottom, new SKColor(0xFF, 0x8F, 0xC8), new SKColor(0xE0, 0x4F, 0x9A)))
-            c.DrawRoundRect(card, 60, 60, rim);
-        var inner = card; inner.Inflate(-24, -24);
-        using (var body = Vertical(inner.Top, inner.Bottom, new SKColor(0xFF, 0xFC, 0xF2), new SKColor(0xFF, 0xEC, 0xC8)))
-            c.DrawRoundRect(inner, 40, 40, body);
-        using (var inset = Stroke(new SKColor(0xB8, 0x3A, 0x7C), 4)) c.DrawRoundRect(inner, 40, 40, inset);
-        Gloss(c, new SKRect(card.Left + 50, card.Top + 5, card.Right - 50, card.Top + 22), 150, 8);
-        // stage lights along the top edge
-        var dots = new[] { new SKColor(0xFF, 0xD9, 0x2E), new SKColor(0x5C, 0xD6, 0x4A), new SKColor(0x2E, 0xC4, 0xD6), new SKColor(0x9B, 0x5D, 0xE5) };
-        for (int i = 0; i < 11; i++)
-        {
-            using var d = Fill(dots[i % dots.Length]);
-            using var di = Stroke(Ink, 3);
-            c.DrawCircle(150 + i * 80, 42, 9, d);
-            c.DrawCircle(150 + i * 80, 42, 9, di);
-        }
+        PopupCard(c, 1100, 700, new SKColor(0xFF, 0x8F, 0xC8), new SKColor(0xE0, 0x4F, 0x9A), new SKColor(0xFF, 0xEC, 0xC8),
+            new SKColor(0xB8, 0x3A, 0x7C),
+            new[] { new SKColor(0xFF, 0xD9, 0x2E), new SKColor(0x5C, 0xD6, 0x4A), new SKColor(0x2E, 0xC4, 0xD6), new SKColor(0x9B, 0x5D, 0xE5) });
         // the band, big faces in a row
         for (int h = 0; h < 4; h++)
         {

@@ -72,28 +72,10 @@ public static class UiArt
     // ---- settings pop-up ----
 
     public static ArtPiece PopupPanel() => new("PopupPanel", 900, 600, c =>
-    {
-        var card = new SKRect(24, 24, 876, 570);
-        Shadow(c, new SKRect(60, 520, 840, 600), 70);
-        using (var ink = Stroke(Ink, Line * 2)) c.DrawRoundRect(card, 56, 56, ink);
-        using (var rim = Vertical(card.Top, card.Bottom, new SKColor(0x8F, 0x6B, 0xFF), new SKColor(0x6A, 0x45, 0xD8)))
-            c.DrawRoundRect(card, 56, 56, rim);
-        var inner = card; inner.Inflate(-22, -22);
-        using (var body = Vertical(inner.Top, inner.Bottom, new SKColor(0xFF, 0xFC, 0xF2), new SKColor(0xFF, 0xF0, 0xD6)))
-            c.DrawRoundRect(inner, 38, 38, body);
-        using (var inset = Stroke(Darker(new SKColor(0x6A, 0x45, 0xD8), 0.3f), 4)) c.DrawRoundRect(inner, 38, 38, inset);
-        Gloss(c, new SKRect(card.Left + 40, card.Top + 4, card.Right - 40, card.Top + 20), 140, 8);
-        // a row of dots along the top edge like stage lights
-        var dots = new[] { new SKColor(0xFF, 0xD9, 0x2E), new SKColor(0xFF, 0x6B, 0xC6), new SKColor(0x5C, 0xD6, 0x4A), new SKColor(0x2E, 0xC4, 0xD6) };
-        for (int i = 0; i < 9; i++)
-        {
-            float x = 130 + i * 80;
-            using var d = Fill(dots[i % dots.Length]);
-            using var di = Stroke(Ink, 3);
-            c.DrawCircle(x, 35, 8, d);
-            c.DrawCircle(x, 35, 8, di);
-        }
-    });
+        // the row of dots along the top edge are stage lights
+        PopupCard(c, 900, 600, new SKColor(0x8F, 0x6B, 0xFF), new SKColor(0x6A, 0x45, 0xD8), new SKColor(0xFF, 0xF0, 0xD6),
+            Darker(new SKColor(0x6A, 0x45, 0xD8), 0.3f),
+            new[] { new SKColor(0xFF, 0xD9, 0x2E), new SKColor(0xFF, 0x6B, 0xC6), new SKColor(0x5C, 0xD6, 0x4A), new SKColor(0x2E, 0xC4, 0xD6) }));
 
     public static ArtPiece SwitchSound() => new("SwitchSound", 220, 220, c =>
     {

@@ -101,6 +101,34 @@ internal static class UiPaint
             face.Top + face.Height * 0.42f), 130, radius * 0.7f);
     }
 
+    /// <summary>
+    /// A pop-up card in the game's style: ground shadow, an ink-edged coloured rim, a cream body with a thin inset line,
+    /// a gloss along the top and a row of stage lights. The card fills a width × height box.
+    /// </summary>
+    public static void PopupCard(SKCanvas c, float width, float height, SKColor rimTop, SKColor rimBottom, SKColor bodyBottom,
+        SKColor inset, SKColor[] lights)
+    {
+        var card = new SKRect(24, 24, width - 24, height - 30);
+        Shadow(c, new SKRect(60, height - 80, width - 60, height), 70);
+        using (var ink = Stroke(Ink, Line * 2)) c.DrawRoundRect(card, 56, 56, ink);
+        using (var rim = Vertical(card.Top, card.Bottom, rimTop, rimBottom))
+            c.DrawRoundRect(card, 56, 56, rim);
+        var inner = card; inner.Inflate(-22, -22);
+        using (var body = Vertical(inner.Top, inner.Bottom, new SKColor(0xFF, 0xFC, 0xF2), bodyBottom))
+            c.DrawRoundRect(inner, 38, 38, body);
+        using (var insetPaint = Stroke(inset, 4)) c.DrawRoundRect(inner, 38, 38, insetPaint);
+        Gloss(c, new SKRect(card.Left + 40, card.Top + 4, card.Right - 40, card.Top + 20), 140, 8);
+        int count = (int)((width - 260) / 80) + 1;
+        for (int i = 0; i < count; i++)
+        {
+            float x = 130 + i * 80;
+            using var d = Fill(lights[i % lights.Length]);
+            using var di = Stroke(Ink, 3);
+            c.DrawCircle(x, 35, 8, d);
+            c.DrawCircle(x, 35, 8, di);
+        }
+    }
+
     /// <summary>A white highlight fading downward: the shine that makes a shape look rounded.</summary>
     public static void Gloss(SKCanvas c, SKRect area, byte alpha, float corner = -1)
     {
