@@ -73,7 +73,9 @@ public static class TourBuilder
         var heroes = stage.Heroes.Select(h => h.gameObject).ToArray();
         // the strip's first page carries the heroes' first control: Merle's voice button beside the train
         var merlesVoice = Named(st, "BtnVocalM");
-        var firstControls = merlesVoice != null ? new[] { merlesVoice } : Array.Empty<GameObject>();
+        // the window reaches down to that button, so it takes in the whole strip row beside it too: a key cut in half
+        // by the window's edge looked unfinished
+        var firstControls = new[] { merlesVoice, Named(st, "objTrain") }.Where(g => g != null).Cast<GameObject>().ToArray();
         ftue.obj_1_CharAll = Spot("obj_1_CharAll", st, heroes.Concat(firstControls).ToArray(), merlesVoice, new Vector2(0.7f, 0.7f));
         ftue.obj_2_TrainBox = Spot("obj_2_TrainBox", st, Things(st, "TrainBox1"), Named(st, "BtnTrack1"), new Vector2(0.21f, -0.63f));
         ftue.obj_3_TrainBox = Spot("obj_3_TrainBox", st, Things(st, "TrainBox2"), Named(st, "BtnKey1"), new Vector2(-0.08f, -0.65f));
