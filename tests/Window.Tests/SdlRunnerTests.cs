@@ -85,6 +85,8 @@ public class SdlRunnerTests
         using var runner = SdlRunner.TryCreate(new SdlWindowOptions { Width = 640, Height = 360 }, out var error);
         if (runner == null) { _out.WriteLine("SKIPPED (no window test run): " + error); return; }
         _out.WriteLine($"display {_display.Name}, renderer {runner.RendererName}, vsync {runner.IsVSync}");
+        // GL on Xvfb could only draw on the processor, at far more memory and processor time than SDL's own renderer
+        if (_display.IsOwnXvfb && Environment.GetEnvironmentVariable("SDL_RENDER_DRIVER") == null) Assert.Equal("software", runner.RendererName);
         Assert.Equal((0, 0, 640, 360), runner.Viewport);
         Assert.Equal((640, 360), (ScreenInfo.width, ScreenInfo.height));
 

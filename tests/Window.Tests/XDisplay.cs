@@ -13,6 +13,8 @@ public sealed class XDisplay : IDisposable
     public bool Available { get; }
     public string Reason { get; } = "";
     public string Name { get; } = "";
+    /// <summary>True when the tests run on an Xvfb of their own (an X server without direct rendering).</summary>
+    public bool IsOwnXvfb => _xvfb != null;
 
     public XDisplay()
     {

@@ -15,6 +15,12 @@ public sealed class BenchSession
     private readonly List<(string what, double wait, Action<SdlRunner> act)> _steps = new();
     private int _next;
     private double _due;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly List<double> _frameMs = new();
+    private double _lastFrameMs;
+    private bool _tookPicture;
+    // SINGALONG_SESSION_PICTURES names a folder for a picture of the window before each step, to compare renderers
+    private readonly string? _pictures = Environment.GetEnvironmentVariable("SINGALONG_SESSION_PICTURES");
 
     private BenchSession()
     {
@@ -52,16 +58,33 @@ public sealed class BenchSession
     /// <summary>Runs one step whenever the last one's wait is over; false when the session is done.</summary>
     public bool Frame(SdlRunner runner)
     {
+        // frame to frame, as the child sees it (a picture taken for the benchmark is left out)
+        double now = _clock.Elapsed.TotalMilliseconds;
+        if (_lastFrameMs > 0 && !_tookPicture) _frameMs.Add(now - _lastFrameMs);
+        _lastFrameMs = now;
+        _tookPicture = false;
         if (Clock.timeAsDouble < _due) return true;
         if (_next == _steps.Count)
         {
             var gc = GC.GetGCMemoryInfo();
-            Console.Error.WriteLine($"session: peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:0} MB " +
-                                    $"at {runner.WindowPixels.w}×{runner.WindowPixels.h} (at the end: managed heap {gc.HeapSizeBytes / 1048576.0:0} MB, " +
-                                    $"{runner.CachedTextures} textures, sound bank {SoundBank.CachedBytes() / 1048576.0:0} MB)");
+            var process = Process.GetCurrentProcess();
+            _frameMs.Sort();
+            double median = _frameMs.Count > 0 ? _frameMs[_frameMs.Count / 2] : 0, longest = _frameMs.Count > 0 ? _frameMs[^1] : 0;
+            int late = _frameMs.Count(ms => ms > 25);
+            Console.Error.WriteLine($"session: peak working set {process.PeakWorkingSet64 / 1048576.0:0} MB " +
+                                    $"at {runner.WindowPixels.w}×{runner.WindowPixels.h} drawn by {runner.RendererName}; {_frameMs.Count} frames, " +
+                                    $"median {median:0.0} ms, longest {longest:0} ms, {late} over 25 ms; processor {process.TotalProcessorTime.TotalSeconds / _clock.Elapsed.TotalSeconds:0.00} cores " +
+                                    $"(at the end: managed heap {gc.HeapSizeBytes / 1048576.0:0} MB, {runner.CachedTextures} pictures held, sound bank {SoundBank.CachedBytes() / 1048576.0:0} MB)");
             return false;
         }
-        var (_, wait, act) = _steps[_next++];
+        var (what, wait, act) = _steps[_next++];
+        if (_pictures != null)
+        {
+            using var bmp = runner.ReadPixels();
+            using var png = bmp.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+            File.WriteAllBytes(Path.Combine(_pictures, $"{_next:00} before {what}.png"), png.ToArray());
+            _tookPicture = true;
+        }
         act(runner);
         _due = Clock.timeAsDouble + wait;
         return true;

@@ -9,7 +9,7 @@ namespace Singalong.Engine.Backends.Sdl;
 /// Draws a draw list as textured, tinted, premultiplied quads into the game area (black bars around it), keeps the
 /// sprites' textures, and reads the window's pixels back for tests and tools.
 /// </summary>
-internal sealed unsafe class SdlQuadRenderer : IDisposable
+internal sealed unsafe class SdlQuadRenderer : ISdlPainter
 {
     private readonly SDL_Renderer* _renderer;
     private readonly SdlGameArea _area;
@@ -24,20 +24,24 @@ internal sealed unsafe class SdlQuadRenderer : IDisposable
     {
         _renderer = renderer; _area = area;
         _textures = new SdlTextureCache(renderer);
+        VSync = SDL3.SDL_SetRenderVSync(renderer, 1);
+        Name = SDL3.SDL_GetRendererName(renderer) ?? "";
     }
 
-    public int CachedTextures => _textures.Count;
+    public string Name { get; }
+    public bool VSync { get; }
+    public int CachedPictures => _textures.Count;
 
-    /// <summary>Draws a frame's list into the back buffer; frame counts the frames shown, for freeing unused textures.</summary>
     public void Draw(IReadOnlyList<DrawItem> items, Core.Color clear, long frame)
     {
         _lastItems = items; _lastClear = clear; _frame = frame;
         DrawFrame(items, clear);
     }
 
-    /// <summary>After a frame is shown: textures undrawn for a while are freed, checked once a second.</summary>
-    public void Shown(long framesShown)
+    /// <summary>Shows the frame; textures undrawn for a while are freed, checked once a second.</summary>
+    public void Present(long framesShown)
     {
+        SDL3.SDL_RenderPresent(_renderer);
         if (framesShown % 60 == 0) _textures.Trim(framesShown);
     }
 
@@ -122,5 +126,9 @@ internal sealed unsafe class SdlQuadRenderer : IDisposable
         _quad[i].tex_coord = new SDL_FPoint { x = u, y = v };
     }
 
-    public void Dispose() => _textures.Dispose();
+    public void Dispose()
+    {
+        _textures.Dispose();
+        SDL3.SDL_DestroyRenderer(_renderer);
+    }
 }

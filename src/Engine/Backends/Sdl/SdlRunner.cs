@@ -14,11 +14,9 @@ namespace Singalong.Engine.Backends.Sdl;
 public sealed unsafe class SdlRunner : IDisposable
 {
     private SDL_Window* _window;
-    private SDL_Renderer* _renderer;
     private readonly SdlGameArea _area;
     private readonly SdlInput _input;
-    private readonly SdlQuadRenderer _draw;
-    private bool _vsync;
+    private readonly ISdlPainter _draw;
     private bool _disposed;
     private readonly long _processStartTick;
 
@@ -30,19 +28,18 @@ public sealed unsafe class SdlRunner : IDisposable
     public (int x, int y, int w, int h) Viewport => (_area.Viewport.X, _area.Viewport.Y, _area.Viewport.W, _area.Viewport.H);
     /// <summary>The window's drawable size in pixels (larger than its size in points on high-density screens).</summary>
     public (int w, int h) WindowPixels => (_area.PixelW, _area.PixelH);
-    /// <summary>The renderer SDL picked ("opengl", "software" …), for logs and the benchmark.</summary>
-    public string RendererName { get; private set; } = "";
-    public bool IsVSync => _vsync;
-    public int CachedTextures => _draw.CachedTextures;
+    /// <summary>How frames are drawn: the renderer SDL picked ("opengl" …) or "skia", for logs and the benchmark.</summary>
+    public string RendererName => _draw.Name;
+    public bool IsVSync => _draw.VSync;
+    /// <summary>Pictures held for drawing (textures, or rasters of large art when Skia draws).</summary>
+    public int CachedTextures => _draw.CachedPictures;
     /// <summary>Clicks, keys, resizes and closing through SDL's event queue, for tests and tools.</summary>
     public SdlTestHooks Hooks { get; }
 
-    private SdlRunner(SDL_Window* window, SDL_Renderer* renderer, long processStartTick)
+    private SdlRunner(SDL_Window* window, SdlGameArea area, ISdlPainter draw, long processStartTick)
     {
-        _window = window; _renderer = renderer; _processStartTick = processStartTick;
-        _area = new SdlGameArea(window, renderer);
+        _window = window; _area = area; _draw = draw; _processStartTick = processStartTick;
         _input = new SdlInput(_area);
-        _draw = new SdlQuadRenderer(renderer, _area);
         Hooks = new SdlTestHooks(window, _area, () => FramesPresented);
     }
 
@@ -65,25 +62,13 @@ public sealed unsafe class SdlRunner : IDisposable
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         if (o.Fullscreen) flags |= SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
         var (width, height) = o.Fullscreen ? (o.Width, o.Height) : SdlDisplay.ClampToUsableArea(Math.Max(1, o.Width), Math.Max(1, o.Height));
-        var window = SDL3.SDL_CreateWindow(o.Title, width, height, flags);
-        if (window == null)
+        if (!SdlRendererChoice.Open(o.Title, width, height, flags, out var window, out var area, out var painter, out error))
         {
-            error = "SDL_CreateWindow failed: " + SDL3.SDL_GetError();
             SDL3.SDL_Quit();
             return null;
         }
-        var renderer = SDL3.SDL_CreateRenderer(window, (string?)null);
-        if (renderer == null)
-        {
-            error = "SDL_CreateRenderer failed: " + SDL3.SDL_GetError();
-            SDL3.SDL_DestroyWindow(window);
-            SDL3.SDL_Quit();
-            return null;
-        }
-        var runner = new SdlRunner(window, renderer, startTick);
-        runner._vsync = SDL3.SDL_SetRenderVSync(renderer, 1);
-        runner.RendererName = SDL3.SDL_GetRendererName(renderer) ?? "";
-        Debug.Log($"window {runner._area.PixelW}×{runner._area.PixelH} px, renderer {runner.RendererName}, vsync {(runner._vsync ? "on" : "unavailable")}");
+        var runner = new SdlRunner(window, area, painter, startTick);
+        Debug.Log($"window {runner._area.PixelW}×{runner._area.PixelH} px, renderer {runner.RendererName}, vsync {(runner.IsVSync ? "on" : "unavailable")}");
         runner.ProvidePlatform();
         return runner;
     }
@@ -121,7 +106,7 @@ public sealed unsafe class SdlRunner : IDisposable
             _draw.Draw(driver.BuildDrawList(), driver.Draw.ClearColor, FramesPresented);
             Present();
 
-            if (!_vsync)
+            if (!_draw.VSync)
             {
                 // without vsync (a software renderer) the loop would spin a core at thousands of frames a second
                 double spent = (SDL3.SDL_GetPerformanceCounter() - now) / (double)freq;
@@ -135,11 +120,10 @@ public sealed unsafe class SdlRunner : IDisposable
 
     private void Present()
     {
-        SDL3.SDL_RenderPresent(_renderer);
+        _draw.Present(FramesPresented + 1);
         if (FramesPresented == 0)
             FirstPresentSeconds = (Environment.TickCount64 - _processStartTick) / 1000.0;
         FramesPresented++;
-        _draw.Shown(FramesPresented);
     }
 
     /// <summary>The whole window as last drawn (letterbox bars included).</summary>
@@ -154,9 +138,8 @@ public sealed unsafe class SdlRunner : IDisposable
         if (_disposed) return;
         _disposed = true;
         _draw.Dispose();
-        if (_renderer != null) SDL3.SDL_DestroyRenderer(_renderer);
         if (_window != null) SDL3.SDL_DestroyWindow(_window);
-        _renderer = null; _window = null;
+        _window = null;
         Application.UrlOpener = null;
         NativeAlert.Backend = null;
         SDL3.SDL_Quit();
