@@ -78,15 +78,34 @@ public class SdlRunnerTests
         return bmp.GetPixel(x + (int)game.X, y + h - 1 - (int)game.Y);
     }
 
-    [Fact]
-    public void Draws_letterboxes_and_takes_clicks_and_keys_through_the_window()
+    /// <summary>
+    /// "" lets the runner choose (on the tests' own Xvfb, whose GL could only draw on the processor: Skia into the
+    /// window's pixels); "opengl" makes it use SDL's GL renderer with its textures, as on a machine with a graphics card.
+    /// </summary>
+    private SdlRunner? Open(string renderer, int width, int height)
     {
-        if (!_display.Available) { _out.WriteLine("SKIPPED (no window test run): " + _display.Reason); return; }
-        using var runner = SdlRunner.TryCreate(new SdlWindowOptions { Width = 640, Height = 360 }, out var error);
-        if (runner == null) { _out.WriteLine("SKIPPED (no window test run): " + error); return; }
-        _out.WriteLine($"display {_display.Name}, renderer {runner.RendererName}, vsync {runner.IsVSync}");
-        // GL on Xvfb could only draw on the processor, at far more memory and processor time than SDL's own renderer
-        if (_display.IsOwnXvfb && Environment.GetEnvironmentVariable("SDL_RENDER_DRIVER") == null) Assert.Equal("software", runner.RendererName);
+        if (!_display.Available) { _out.WriteLine("SKIPPED (no window test run): " + _display.Reason); return null; }
+        var before = Environment.GetEnvironmentVariable("SDL_RENDER_DRIVER");
+        NativeEnvironment.Set("SDL_RENDER_DRIVER", renderer == "" ? before : renderer);
+        try
+        {
+            var runner = SdlRunner.TryCreate(new SdlWindowOptions { Width = width, Height = height }, out var error);
+            if (runner == null) { _out.WriteLine("SKIPPED (no window test run): " + error); return null; }
+            _out.WriteLine($"display {_display.Name}, renderer {runner.RendererName}, vsync {runner.IsVSync}");
+            if (renderer != "") Assert.Equal(renderer, runner.RendererName);
+            else if (_display.IsOwnXvfb && before == null) Assert.Equal("skia", runner.RendererName);
+            return runner;
+        }
+        finally { NativeEnvironment.Set("SDL_RENDER_DRIVER", before); }
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("opengl")]
+    public void Draws_letterboxes_and_takes_clicks_and_keys_through_the_window(string rendererAsked)
+    {
+        using var runner = Open(rendererAsked, 640, 360);
+        if (runner == null) return;
         Assert.Equal((0, 0, 640, 360), runner.Viewport);
         Assert.Equal((640, 360), (ScreenInfo.width, ScreenInfo.height));
 
@@ -140,12 +159,15 @@ public class SdlRunnerTests
         Assert.True(PixelChecks.Distance(backdrop, boxed.GetPixel(5, 65)) < 12, $"game corner {boxed.GetPixel(5, 65)}");
     }
 
-    [Fact]
-    public void Large_art_is_drawn_off_the_frame_behind_its_stand_in_and_then_lives_only_as_a_texture()
+    [Theory]
+    [InlineData("")]
+    [InlineData("opengl")]
+    public void Large_art_is_drawn_off_the_frame_behind_its_stand_in_and_gives_its_memory_back_when_hidden(string rendererAsked)
     {
-        if (!_display.Available) { _out.WriteLine("SKIPPED (no window test run): " + _display.Reason); return; }
-        using var runner = SdlRunner.TryCreate(new SdlWindowOptions { Width = 640, Height = 360 }, out var error);
-        if (runner == null) { _out.WriteLine("SKIPPED (no window test run): " + error); return; }
+        using var runner = Open(rendererAsked, 640, 360);
+        if (runner == null) return;
+        // with textures the picture lives only as its texture; Skia paints from the picture itself
+        bool textures = runner.RendererName != "skia";
         BuildScene();
         using var release = new ManualResetEventSlim();
         // a wide picture, red on the left, blue on the right; drawn at full size only once the test lets it
@@ -167,11 +189,11 @@ public class SdlRunnerTests
             .Wait(3)
             .Do("read a frame while the picture is still being drawn", r => standIn = r.ReadPixels())
             .Do("let the drawing finish", _ => release.Set())
-            .Then("the picture replaces its stand-in", 120, _ => art.Version != version && !art.IsRasterized)
+            .Then("the picture replaces its stand-in", 120, _ => art.Version != version && art.IsRasterized != textures)
             .Wait(2)
             .Do("read the frame with the picture", r => { full = r.ReadPixels(); texturesWith = r.CachedTextures; })
             .Do("hide it", _ => renderer.gameObject.SetActive(false))
-            .Then("its texture is given back", 120, r => r.CachedTextures < texturesWith);
+            .Then("its memory is given back", 120, r => r.CachedTextures < texturesWith && !art.IsRasterized);
         runner.Run(driver, script.OnFrame);
 
         Assert.True(script.Failure == null, script.Failure);
@@ -180,7 +202,7 @@ public class SdlRunnerTests
             Assert.True(PixelChecks.Distance(SKColors.Red, frame.GetPixel(160, 180)) < 12, $"{name}: left {frame.GetPixel(160, 180)}");
             Assert.True(PixelChecks.Distance(SKColors.Blue, frame.GetPixel(480, 180)) < 12, $"{name}: right {frame.GetPixel(480, 180)}");
         }
-        Assert.False(art.IsRasterized, "the window holds the picture as a texture only");
+        Assert.False(art.IsRasterized, "hidden, the picture is let go");
     }
 
     [Fact]

@@ -39,7 +39,31 @@ public sealed class DrawListBuilder
         {
             AddCanvas(canvas, canvas.transform);
         }
+        DropHidden();
         return _items;
+    }
+
+    /// <summary>
+    /// Everything under the last opaque picture that fills the screen is left out (the stage under the home screen):
+    /// no time spent painting it, and its large art can give its memory back while it is hidden.
+    /// </summary>
+    private void DropHidden()
+    {
+        float w = ScreenInfo.width, h = ScreenInfo.height;
+        for (int i = _items.Count - 1; i > 0; i--)
+        {
+            var it = _items[i];
+            if (!it.Sprite.Opaque || it.Color.a < 0.999f) continue;
+            var m = it.Transform;
+            // turned, it could leave a corner open
+            if (MathF.Abs(m.M12) > 1e-5f || MathF.Abs(m.M21) > 1e-5f) continue;
+            var a = Vector2.Transform(new Vector2(it.SrcX, it.SrcY), m);
+            var b = Vector2.Transform(new Vector2(it.SrcX + it.SrcW, it.SrcY + it.SrcH), m);
+            const float slack = 0.01f;
+            if (MathF.Min(a.X, b.X) > slack || MathF.Min(a.Y, b.Y) > slack || MathF.Max(a.X, b.X) < w - slack || MathF.Max(a.Y, b.Y) < h - slack) continue;
+            _items.RemoveRange(0, i);
+            return;
+        }
     }
 
     private void AddWorld(Camera2D cam)

@@ -51,6 +51,9 @@ public sealed class Sprite
 
     public bool IsRasterized => _raster != null;
 
+    /// <summary>The drawing covers its whole box with full colour: what lies under it on screen need not be drawn.</summary>
+    public bool Opaque { get; init; }
+
     /// <summary>Drawn by code (so it can be drawn again), rather than a ready-made picture.</summary>
     public bool IsDrawing => _draw != null;
 
@@ -117,8 +120,12 @@ public sealed class Sprite
         // not under the gate: a drawing in progress holds it
         var running = _preparing;
         if (running is { IsCompleted: false } || TryGetRaster(out _)) return;
-        _preparing = Task.Run(() => { GetRaster(); });
+        _preparing = Task.Run(() => { lock (OneLargeAtATime) GetRaster(); });
     }
+
+    // large pictures coming back together (a background and its land) are drawn one after the other: each drawing
+    // briefly needs as much again for its layers, and two at once made the process's peak
+    private static readonly object OneLargeAtATime = new();
 
     /// <summary>
     /// Lets the raster go once a backend holds the picture elsewhere (a texture); it is drawn again when asked for.

@@ -11,7 +11,7 @@ public static class ArtSprites
         {
             if (!Cache.TryGetValue(piece.Name, out var s))
             {
-                s = new Sprite(piece.Name, piece.Width, piece.Height, piece.Draw, piece.PivotX, piece.PivotY);
+                s = new Sprite(piece.Name, piece.Width, piece.Height, piece.Draw, piece.PivotX, piece.PivotY) { Opaque = piece.Opaque };
                 Cache[piece.Name] = s;
             }
             return s;

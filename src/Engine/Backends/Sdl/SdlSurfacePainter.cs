@@ -16,6 +16,7 @@ internal sealed unsafe class SdlSurfacePainter : ISdlPainter
     private readonly SdlGameArea _area;
     private readonly Dictionary<int, (WeakReference<Sprite> sprite, long lastUsed)> _large = new();
     private readonly List<int> _stale = new();
+    private readonly List<Sprite> _toPrepare = new();
     private SkiaBandedTarget? _paint;
     private (IntPtr pixels, int w, int h, int pitch) _target;
     private SKImage?[] _images = Array.Empty<SKImage?>();
@@ -43,6 +44,13 @@ internal sealed unsafe class SdlSurfacePainter : ISdlPainter
         // pictures are looked up here, on the game thread; the bands only read them
         if (_images.Length < items.Count) _images = new SKImage?[items.Count * 2];
         for (int i = 0; i < items.Count; i++) _images[i] = RasterOf(items[i].Sprite);
+        if (_toPrepare.Count > 0)
+        {
+            // a new background is coming: what this frame no longer shows goes first, so two never sit in memory at once
+            ReleaseLarge(lastUsedBefore: _frame);
+            foreach (var sprite in _toPrepare) sprite.PrepareInBackground();
+            _toPrepare.Clear();
+        }
         var vp = _area.Viewport;
         var images = _images;
         _paint!.Paint(items, clear, new SKRectI(vp.X, vp.Y, vp.X + vp.W, vp.Y + vp.H), i => images[i]);
@@ -54,8 +62,23 @@ internal sealed unsafe class SdlSurfacePainter : ISdlPainter
         if (!sprite.IsLarge) return sprite.GetRaster();
         _large[sprite.Id] = (_large.TryGetValue(sprite.Id, out var e) ? e.sprite : new WeakReference<Sprite>(sprite), _frame);
         if (sprite.TryGetRaster(out var raster)) return raster;
-        sprite.PrepareInBackground();
+        if (!_toPrepare.Contains(sprite)) _toPrepare.Add(sprite);
         return sprite.GetProxy();
+    }
+
+    /// <summary>Large art last drawn before the given frame (or whose sprite is gone) lets its raster go; its stand-in stays.</summary>
+    private void ReleaseLarge(long lastUsedBefore)
+    {
+        _stale.Clear();
+        foreach (var (id, e) in _large)
+            if (!e.sprite.TryGetTarget(out _) || e.lastUsed < lastUsedBefore) _stale.Add(id);
+        if (_stale.Count == 0) return;
+        foreach (var id in _stale)
+        {
+            if (_large[id].sprite.TryGetTarget(out var s)) s.ReleaseRaster();
+            _large.Remove(id);
+        }
+        SdlNativeHeap.Trim();
     }
 
     /// <summary>Skia over the window's pixels (or over a staging surface SDL converts from), made again after a resize.</summary>
@@ -100,20 +123,8 @@ internal sealed unsafe class SdlSurfacePainter : ISdlPainter
         if (framesShown % 60 == 0) Trim();
     }
 
-    /// <summary>Large art not drawn for half a second lets its raster go (its stand-in stays).</summary>
-    private void Trim()
-    {
-        _stale.Clear();
-        foreach (var (id, e) in _large)
-            if (!e.sprite.TryGetTarget(out _) || _frame - e.lastUsed > SdlTextureCache.LargeUnusedFramesBeforeFree) _stale.Add(id);
-        if (_stale.Count == 0) return;
-        foreach (var id in _stale)
-        {
-            if (_large[id].sprite.TryGetTarget(out var s)) s.ReleaseRaster();
-            _large.Remove(id);
-        }
-        SdlNativeHeap.Trim();
-    }
+    /// <summary>Large art not drawn for half a second lets its raster go.</summary>
+    private void Trim() => ReleaseLarge(lastUsedBefore: _frame - SdlTextureCache.LargeUnusedFramesBeforeFree);
 
     public SKBitmap ReadPixels()
     {

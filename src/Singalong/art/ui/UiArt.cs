@@ -17,11 +17,11 @@ public static class UiArt
 
     // ---- screens ----
 
-    public static ArtPiece Splash() => new("Splash", 1920, 1080, UiScreens.Splash);
+    public static ArtPiece Splash() => new("Splash", 1920, 1080, UiScreens.Splash, Opaque: true);
 
-    public static ArtPiece HomeBackground() => new("HomeBackground", 1920, 1080, UiScreens.HomeBackground);
+    public static ArtPiece HomeBackground() => new("HomeBackground", 1920, 1080, UiScreens.HomeBackground, Opaque: true);
 
-    public static ArtPiece CreditsBackground() => new("CreditsBackground", 1920, 1080, UiScreens.CreditsBackground);
+    public static ArtPiece CreditsBackground() => new("CreditsBackground", 1920, 1080, UiScreens.CreditsBackground, Opaque: true);
 
     public static ArtPiece HomeTitle() => new("HomeTitle", 1100, 300, c =>
     {

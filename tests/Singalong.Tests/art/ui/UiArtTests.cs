@@ -49,6 +49,21 @@ public class UiArtTests
         return bmp;
     }
 
+    /// <summary>The window leaves out whatever lies under a full-screen picture that says it is opaque.</summary>
+    [Fact]
+    public void Pieces_that_say_they_are_opaque_paint_every_pixel_fully()
+    {
+        var opaque = All().Where(p => p.Opaque).Select(p => p.Name).ToList();
+        Assert.Equal(new[] { "Splash", "HomeBackground", "CreditsBackground" }, opaque);
+        foreach (var p in All().Where(p => p.Opaque))
+        {
+            using var bmp = Raster(p, 0.25f);
+            for (int y = 0; y < bmp.Height; y++)
+            for (int x = 0; x < bmp.Width; x++)
+                Assert.True(bmp.GetPixel(x, y).Alpha == 255, $"{p.Name} is see-through at {x},{y}");
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Sizes))]
     public void Pieces_have_the_sizes_the_layout_is_built_on(string name, float width, float height)
