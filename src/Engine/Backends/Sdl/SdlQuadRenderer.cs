@@ -42,6 +42,7 @@ internal sealed unsafe class SdlQuadRenderer : ISdlPainter
     public void Present(long framesShown)
     {
         SDL3.SDL_RenderPresent(_renderer);
+        _textures.AfterFrame(_frame);
         if (framesShown % 60 == 0) _textures.Trim(framesShown);
     }
 

@@ -23,6 +23,7 @@ internal sealed unsafe class SdlTextureCache : IDisposable
     private readonly Dictionary<int, SdlTextureEntry> _proxies = new();
     private readonly List<int> _stale = new();
     private byte[] _scratch = Array.Empty<byte>();
+    private bool _largeComing;
 
     public SdlTextureCache(SDL_Renderer* renderer) => _renderer = renderer;
 
@@ -50,6 +51,7 @@ internal sealed unsafe class SdlTextureCache : IDisposable
         else if (!sprite.TryGetRaster(out raster!))
         {
             sprite.PrepareInBackground();
+            _largeComing = true;
             return Proxy(sprite, frame);
         }
         var tex = Upload(e, sprite, raster);
@@ -130,11 +132,24 @@ internal sealed unsafe class SdlTextureCache : IDisposable
         };
     }
 
+    /// <summary>
+    /// After a frame is drawn: when it started drawing large art again (a new background), large art this frame no
+    /// longer showed is freed at once, so two backgrounds never sit in memory together.
+    /// </summary>
+    public void AfterFrame(long frame)
+    {
+        if (!_largeComing) return;
+        _largeComing = false;
+        Trim(frame, e => e.Kind == SdlTextureKind.Large && e.LastUsedFrame < frame);
+    }
+
     /// <summary>Frees what is no longer needed: large art and pictures not drawn for a while, drawings whose sprite is gone.</summary>
-    public void Trim(long frame)
+    public void Trim(long frame) => Trim(frame, e => Stale(e, frame));
+
+    private void Trim(long frame, Func<SdlTextureEntry, bool> stale)
     {
         _stale.Clear();
-        foreach (var (id, e) in _entries) if (Stale(e, frame)) _stale.Add(id);
+        foreach (var (id, e) in _entries) if (stale(e)) _stale.Add(id);
         bool trim = false;
         foreach (var id in _stale) trim |= _entries[id].Kind == SdlTextureKind.Large;
         foreach (var id in _stale)
