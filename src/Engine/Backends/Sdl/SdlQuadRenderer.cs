@@ -67,17 +67,22 @@ internal sealed unsafe class SdlQuadRenderer : ISdlPainter
                 byte* dst = (byte*)bmp.GetPixels();
                 byte* src = (byte*)rgba->pixels;
                 for (int y = 0; y < rgba->h; y++)
-                {
                     Buffer.MemoryCopy(src + (long)y * rgba->pitch, dst + (long)y * bmp.RowBytes, rowBytes, rowBytes);
-                    // the window is opaque whatever the back buffer's alpha says
-                    for (int x = 3; x < rowBytes; x += 4) dst[(long)y * bmp.RowBytes + x] = 255;
-                }
-                bmp.NotifyPixelsChanged();
-                return bmp;
+                return WindowOpaque(bmp);
             }
             finally { SDL3.SDL_DestroySurface(rgba); }
         }
         finally { SDL3.SDL_DestroySurface(surface); }
+    }
+
+    /// <summary>The window is opaque whatever its buffer's alpha says: a read-back picture gets full alpha.</summary>
+    internal static SKBitmap WindowOpaque(SKBitmap bmp)
+    {
+        byte* p = (byte*)bmp.GetPixels();
+        long n = (long)bmp.RowBytes * bmp.Height;
+        for (long i = 3; i < n; i += 4) p[i] = 255;
+        bmp.NotifyPixelsChanged();
+        return bmp;
     }
 
     private void DrawFrame(IReadOnlyList<DrawItem> items, Core.Color clear)

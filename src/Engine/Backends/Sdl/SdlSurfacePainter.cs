@@ -132,12 +132,7 @@ internal sealed unsafe class SdlSurfacePainter : ISdlPainter
         var bmp = new SKBitmap(new SKImageInfo(_target.w, _target.h, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var pixmap = new SKPixmap(new SKImageInfo(_target.w, _target.h, _paint!.ColorType, SKAlphaType.Premul), _target.pixels, _target.pitch))
             if (!pixmap.ReadPixels(bmp.Info, bmp.GetPixels(), bmp.RowBytes, 0, 0)) throw new InvalidOperationException("the window's pixels could not be read");
-        // the window is opaque whatever the surface's alpha says
-        byte* p = (byte*)bmp.GetPixels();
-        long n = (long)bmp.RowBytes * bmp.Height;
-        for (long i = 3; i < n; i += 4) p[i] = 255;
-        bmp.NotifyPixelsChanged();
-        return bmp;
+        return SdlQuadRenderer.WindowOpaque(bmp);
     }
 
     public void Dispose()
