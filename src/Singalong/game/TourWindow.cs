@@ -15,6 +15,8 @@ public class TourWindow : Behaviour
     public float cornerRadius = 60f;
 
     private RectF _shown;
+    private RectF _hole;
+    private float _cornerSize;
     private bool _placed;
 
     protected override void OnEnable() => _placed = false;
@@ -31,7 +33,7 @@ public class TourWindow : Behaviour
             _shown = new RectF(Lerp(_shown.X, target.X, k), Lerp(_shown.Y, target.Y, k),
                 Lerp(_shown.Width, target.Width, k), Lerp(_shown.Height, target.Height, k));
         }
-        Layout(canvas.size, _shown);
+        Layout(canvas.size, canvas.scaleFactor, _shown);
     }
 
     /// <summary>The window in canvas units (origin at the centre, y up).</summary>
@@ -48,22 +50,31 @@ public class TourWindow : Behaviour
         return new RectF(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
     }
 
-    private void Layout(Vector2 canvasSize, RectF hole)
+    private void Layout(Vector2 canvasSize, float pixelsPerUnit, RectF hole)
     {
         float w = canvasSize.X, h = canvasSize.Y;
         float l = -w / 2, b = -h / 2, r = w / 2, t = h / 2;
-        float hx0 = Math.Clamp(hole.X, l, r), hx1 = Math.Clamp(hole.X + hole.Width, l, r);
-        float hy0 = Math.Clamp(hole.Y, b, t), hy1 = Math.Clamp(hole.Y + hole.Height, b, t);
+        // every edge lies on a whole screen pixel: where two translucent pieces share a pixel their edges' partial
+        // cover lets light through, a bright line across the screen
+        float hx0 = Snap(Math.Clamp(hole.X, l, r), l, pixelsPerUnit), hx1 = Snap(Math.Clamp(hole.X + hole.Width, l, r), l, pixelsPerUnit);
+        float hy0 = Snap(Math.Clamp(hole.Y, b, t), b, pixelsPerUnit), hy1 = Snap(Math.Clamp(hole.Y + hole.Height, b, t), b, pixelsPerUnit);
+        _hole = new RectF(hx0, hy0, hx1 - hx0, hy1 - hy0);
         Place(top, l, hy1, r, t);
         Place(bottom, l, b, r, hy0);
         Place(left, l, hy0, hx0, hy1);
         Place(right, hx1, hy0, r, hy1);
         float cr = MathF.Min(cornerRadius, MathF.Min(hx1 - hx0, hy1 - hy0) / 2f);
+        cr = MathF.Floor(cr * pixelsPerUnit) / pixelsPerUnit;
+        _cornerSize = cr;
         Place(corners[0], hx0, hy0, hx0 + cr, hy0 + cr);
         Place(corners[1], hx0, hy1 - cr, hx0 + cr, hy1);
         Place(corners[2], hx1 - cr, hy1 - cr, hx1, hy1);
         Place(corners[3], hx1 - cr, hy0, hx1, hy0 + cr);
     }
+
+    /// <summary>The nearest canvas position on a pixel boundary, counted from the screen's edge at origin.</summary>
+    private static float Snap(float v, float origin, float pixelsPerUnit) =>
+        pixelsPerUnit > 0 ? origin + MathF.Round((v - origin) * pixelsPerUnit) / pixelsPerUnit : v;
 
     private static void Place(RectTransform? rt, float x0, float y0, float x1, float y1)
     {
@@ -78,4 +89,8 @@ public class TourWindow : Behaviour
 
     /// <summary>The window as last drawn, in canvas units (for tests and pictures).</summary>
     public RectF Shown => _shown;
+
+    /// <summary>The hole the bands leave, on whole pixels, and the rounded corners' size, in canvas units.</summary>
+    public RectF Hole => _hole;
+    public float CornerSize => _cornerSize;
 }
