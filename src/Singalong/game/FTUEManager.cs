@@ -135,8 +135,9 @@ public class FTUEManager : Behaviour
         blackBoxGroupObj?.SetActive(false);
         IS_BLACK_VISIBLE = false;
         musicFarm?.backgroundChanger?.setBGType(0);
-        // the tour starts again on the strip's first page, where its first steps are (the strip holds still until step 7)
-        if (dragBottomPanel != null && dragBottomPanel._pagePositions.Count > 0) dragBottomPanel.SetPage(0);
+        // the tour starts again on the strip's first page, where its first steps are, and the strip holds still
+        // there until step 7 as on the first visit: a choice at step 6 counts only from that page
+        dragBottomPanel?.HoldOnFirstPage();
     }
 
     /// <summary>Shows the overlay and puts its lit window on the current step's object.</summary>

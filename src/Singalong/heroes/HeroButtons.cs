@@ -78,6 +78,8 @@ public class HeroButtons : Behaviour
     public IEnumerator StopHand()
     {
         yield return new WaitForSeconds(5f);
+        // a tour started over meanwhile has moved on from Uga's step: its greeting or hint is not this one's to hide
+        if (!FTUEManager.isFirstTimeOpen || FTUEManager.STEP_COUNT != 8) yield break;
         ftueManager.SetFTUEOff();
     }
 }

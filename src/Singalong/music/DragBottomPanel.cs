@@ -122,6 +122,19 @@ public class DragBottomPanel : Behaviour, IDragHandler
         if (heroButtons != null) heroButtons.SetHeroId(_currentPage);
     }
 
+    /// <summary>Back on the first page at once, a glide under way dropped, and no paging until the tour asks for it.</summary>
+    public void HoldOnFirstPage()
+    {
+        _lerp = false;
+        if (_scrollRectComponent != null)
+        {
+            _scrollRectComponent.velocity = Vector2.Zero;
+            _scrollRectComponent.enabled = false;
+        }
+        if (_pagePositions.Count > 0) SetPage(0);
+        if (_showPageSelection) SetPageSelection(0);
+    }
+
     public void NextScreen() => LerpToPage(_currentPage + 1);
     public void PreviousScreen() => LerpToPage(_currentPage - 1);
 
