@@ -176,6 +176,8 @@ public class GameEngineManeger : Behaviour
         {
             case GameEngineState.STATE_GAME_PLAY:
             case GameEngineState.STATE_GAME_MUSIC_PLAY:
+                // an open drop-down closes first, as a pop-up does
+                if (DropDownDriver.Instance != null && DropDownDriver.Instance.CloseFromOutside()) break;
                 GameShop.Instance.OnClickButtonHome();
                 break;
             case GameEngineState.STATE_GAME_MENU_CREDIT:

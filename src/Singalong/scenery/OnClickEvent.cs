@@ -86,6 +86,9 @@ public class OnClickEvent : Behaviour
             DragBottomPanel.Instance.SetDragging(false);
             return;
         }
+        // the drop-down's own buttons answer a tap on it; a tap elsewhere on the stage only puts it away
+        var dropDown = DropDownDriver.Instance;
+        if (dropDown != null && (dropDown.Covers(p) || dropDown.CloseFromOutside())) return;
         if (hit.collider == null) return;
         // under the tour's overlay only the tea cup answers, and only at its step
         if (FTUEManager.isFirstTimeOpen && FTUEManager.IS_BLACK_VISIBLE

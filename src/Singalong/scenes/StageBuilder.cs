@@ -291,7 +291,10 @@ public static class StageBuilder
             var choice = SceneKit.Button("BtnBG" + bg, ddPanel.transform, BackgroundArt.Thumbnail(bg), new Vector2(0.5f, 1f),
                 new Vector2(slot.X - panelArt.Width / 2f, -slot.Y), () => r.BackgroundChanger.On_Click_Button(text), new Vector2(220, 140));
             choice.onClick.Add(dd.CloseAfterChoice);
+            dd.choices = dd.choices.Append((RectTransform)choice.transform).ToArray();
         }
+        // over the pictures, letting taps through to them
+        dd.shownMark = SceneKit.Image("imgShownMark", ddPanel.transform, DropDownArt.ShownMark(), new Vector2(0.5f, 1f), dd.choices[0].anchoredPosition).rectTransform;
 
         // the four hero music buttons on their heroes' pages; clear and play/pause in the corners of the heroes' pages
         var notes = new GameObject[4];
