@@ -7,6 +7,9 @@ using Singalong.Engine.UI;
 /// <summary>
 /// The first-visit tour: a step counter, a pointing hand and a dark overlay whose lit window moves onto the thing
 /// the child should try next. The other screens advance it by calling in when the child does what a step asks.
+/// Its hand leads through the strip's first page only (a voice, a disc, a key), where the strip holds still: the song
+/// queue's buttons live on the heroes' pages, which the child meets at the tour's swipe steps. Their calls into the
+/// tour stay, for a strip laid out with them on its first page.
 /// </summary>
 public class FTUEManager : Behaviour
 {
