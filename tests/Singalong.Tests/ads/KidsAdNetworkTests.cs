@@ -73,6 +73,7 @@ public class KidsAdNetworkTests : IDisposable
     [InlineData(KidsAdEvent.Closed, "============ adClosed : 39011", false)]
     public void A_video_answer_is_logged_and_an_empty_or_unshowable_video_gives_way_to_an_interstitial(KidsAdEvent e, string line, bool interstitial)
     {
+        using (Launch(new ScriptedSdk())) { }
         var sdk = new ScriptedSdk { Ready = { 39013 } };
         using var game = Launch(sdk);
         game.Tap("BtnPlay");
@@ -82,6 +83,39 @@ public class KidsAdNetworkTests : IDisposable
         Assert.Equal(interstitial ? new[] { "PlayInterstitial(39013)" } : Array.Empty<string>(), sdk.Plays);
         sdk.Video!(39013, KidsAdEvent.Empty);
         Assert.Equal(interstitial ? 1 : 0, sdk.Plays.Count());
+    }
+
+    public enum Moment { FirstLaunch, FirstLaunchTour, LaterLaunchTour, AdsOff, LaterLaunch }
+
+    [Theory]
+    [InlineData(Moment.FirstLaunch, false)]
+    [InlineData(Moment.FirstLaunchTour, false)]
+    [InlineData(Moment.LaterLaunchTour, false)]
+    [InlineData(Moment.AdsOff, false)]
+    [InlineData(Moment.LaterLaunch, true)]
+    public void The_interstitial_that_stands_in_for_a_missing_video_keeps_the_video_s_rules(Moment moment, bool plays)
+    {
+        bool tour = moment is Moment.FirstLaunchTour or Moment.LaterLaunchTour;
+        if (moment is Moment.LaterLaunch or Moment.LaterLaunchTour or Moment.AdsOff)
+            using (GameHost.Start(new GameHostOptions { DataDirectory = _dir, KidsAdSdk = new ScriptedSdk(), Tour = tour })) { }
+        var sdk = new ScriptedSdk { Ready = { 39013, 39014 } };
+        using var game = GameHost.Start(new GameHostOptions { DataDirectory = _dir, KidsAdSdk = sdk, Tour = tour });
+        Assert.Equal(tour, FTUEManager.isFirstTimeOpen);
+        if (moment == Moment.AdsOff) GameEngineManeger.isAdsEnable = false;
+        game.Tap("BtnPlay");
+        if (tour) { game.Tap("BtnFTUEOk"); game.Advance(0.5); Assert.Equal(1, FTUEManager.STEP_COUNT); }
+        // the play button's own request has its own test; here only the answers that come later count
+        sdk.Calls.Clear();
+        foreach (var e in new[] { KidsAdEvent.Empty, KidsAdEvent.FailedToShow })
+        {
+            sdk.Video!(39011, e);
+            game.Step();
+        }
+        Assert.Equal(plays ? new[] { "PlayInterstitial(39013)", "PlayInterstitial(39013)" } : Array.Empty<string>(), sdk.Plays);
+        // and the home screen's answer while the tour waits there is no different
+        game.Tap("BtnHome");
+        sdk.Video!(39011, KidsAdEvent.Empty);
+        Assert.Equal(plays ? 3 : 0, sdk.Plays.Count());
     }
 
     [Fact]

@@ -95,6 +95,9 @@ public class RemoteConfigurationTests
     [InlineData("1.01", "1.0", true)]
     [InlineData("2", "1.0.0", true)]
     [InlineData("1.0", "1.0.0", false)]
+    [InlineData("1.2", "1.10.0", false)]
+    [InlineData("1.2", "1.1.0", true)]
+    [InlineData("2.5", "2.25", true)]
     public void A_newer_required_version_shows_the_update_message(string forceUpdate, string installed, bool shown)
     {
         using var game = GameHost.Start();
@@ -109,6 +112,47 @@ public class RemoteConfigurationTests
         Assert.Equal(("Update Available", "Please update game", "Ok"), (alert.Title, alert.Message, Assert.Single(alert.Buttons)));
         game.Advance(1);
         Assert.False(game.QuitRequested, "the game runs on behind the alert");
+    }
+
+    [Theory]
+    // plain numbers with at most one point compare as numbers
+    [InlineData("2.25", "2.5", true)]
+    [InlineData("2.5", "2.25", false)]
+    [InlineData("1.0", "1", false)]
+    [InlineData("1", "1.01", true)]
+    [InlineData("3", "2.9", false)]
+    [InlineData("1.10", "1.2", true)]
+    // an installed version with more points compares part by part
+    [InlineData("1.10.0", "1.2", false)]
+    [InlineData("1.1.0", "1.2", true)]
+    [InlineData("1.2.0", "1.2", false)]
+    [InlineData("1.2.1", "1.2", false)]
+    [InlineData("1.0.0", "2", true)]
+    [InlineData("2.0.0", "1.5", false)]
+    [InlineData("1.2.3.4", "1.2.3.5", true)]
+    [InlineData("10.0.0", "9.9", false)]
+    public void Versions_compare_as_numbers_or_part_by_part(string installed, string required, bool older)
+    {
+        Assert.Equal(older, MasterController.IsOlderThanRequired(installed, required));
+    }
+
+    [Theory]
+    [InlineData("1.x.0")]
+    [InlineData("1..0")]
+    [InlineData("beta")]
+    public void An_installed_version_that_is_not_numbers_fails_the_configuration_after_applying_it(string installed)
+    {
+        MasterController.AdInfo = new MasterXml();
+        MasterController.initDone = false;
+        MasterController.appVersion = installed;
+        var m = new MasterController();
+        int ok = 0, fail = 0;
+        m.InitDone += () => ok++;
+        m.InitFail += () => fail++;
+        m.GetDeatils("<c>" + Full.Replace("<forceupdate>-1</forceupdate>", "<forceupdate>2</forceupdate>") + "</c>");
+        Assert.Equal((0, 1), (ok, fail));
+        Assert.True(MasterController.initDone);
+        Assert.Equal(60, MasterController.AdInfo.Delay);
     }
 
     [Theory]
