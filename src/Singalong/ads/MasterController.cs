@@ -99,6 +99,7 @@ public class MasterController : Singleton<MasterController>
         try
         {
             var root = Parse(xmlText);
+            ReportRepeats(root);
             var info = AdInfo ??= new MasterXml();
             info.StartFrom = ReadInt(root, "startFrom");
             info.ShowHouseAds = ReadBool(root, "showHouseAds");
@@ -120,14 +121,29 @@ public class MasterController : Singleton<MasterController>
         }
     }
 
+    /// <summary>The eight elements the configuration is read from, in the order they are read.</summary>
+    public static readonly string[] ElementNames = { "startFrom", "showHouseAds", "showNormalAds", "dir", "frequency", "alternate", "delay", "forceupdate" };
+
+    /// <summary>An element given more than once: the first counts, and the log says the others were ignored.</summary>
+    private static void ReportRepeats(XmlElement root)
+    {
+        foreach (var name in ElementNames)
+        {
+            int n = root.ChildNodes.OfType<XmlElement>().Count(e => e.Name == name);
+            if (n > 1) Debug.LogWarning($"Remote configuration: <{name}> is given {n} times; the first is taken and the other {n - 1} ignored");
+        }
+    }
+
     /// <summary>Reads a document from outside: no DTD, no resolver, a bounded size.</summary>
-    public static XmlElement Parse(string xmlText)
+    public static XmlElement Parse(string xmlText) => Parse(xmlText, MaxXmlCharacters);
+
+    public static XmlElement Parse(string xmlText, long maxCharacters)
     {
         var settings = new XmlReaderSettings
         {
             DtdProcessing = DtdProcessing.Prohibit,
             XmlResolver = null,
-            MaxCharactersInDocument = MaxXmlCharacters,
+            MaxCharactersInDocument = maxCharacters,
             MaxCharactersFromEntities = 0,
             IgnoreComments = true,
         };
