@@ -91,4 +91,38 @@ public class InHouseAdFittingTests
         game.Tap("close");
         Assert.False(ads.Shown);
     }
+
+    public static TheoryData<int, int> SampleScreens()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var (w, h) in Screens.Concat(new[] { (1536, 2048), (2560, 1600) })) data.Add(w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SampleScreens))]
+    public void The_sample_tree_s_ads_fit_every_screen_with_their_buttons_on_it(int width, int height)
+    {
+        using var server = new PromoFixture();
+        using var game = server.Launch(width, height);
+        var ads = InHouseAdsManager.Insatnce;
+        foreach (var folder in new[] { "moonbus", "teaparty", "streetdrums" })
+        {
+            Assert.True(game.SettleDownloads());
+            Assert.True(ads.FillAdLoaded, folder);
+            game.Tap("BtnPlay");
+            game.Advance(20); // the sample configuration keeps 20 s between two ads
+            game.Tap("BtnHome");
+            Assert.True(ads.Shown, folder);
+            var link = SampleTree.Games.Single(g => g.Folder == folder).Link;
+            AssertWholeOnScreen(game, "close", folder);
+            AssertWholeOnScreen(game, link, folder);
+            game.SavePng(Path.Combine(Path.GetTempPath(), $"singalong-sample-ad-{folder}-{width}x{height}.png"));
+            game.Tap(link);
+            Assert.True(MenuLinkCalc.Instance.IsActive(), "the link asks the grown-up gate");
+            game.BackKey();
+            game.Tap("close");
+            Assert.False(ads.Shown);
+        }
+    }
 }

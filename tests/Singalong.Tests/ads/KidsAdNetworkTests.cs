@@ -144,37 +144,62 @@ public class KidsAdNetworkTests : IDisposable
     }
 
     [Fact]
-    public void The_demo_network_shows_its_own_marked_card_that_closes_at_once()
+    public void The_demo_network_waits_a_minute_then_shows_one_marked_card_in_three_minutes_that_closes_itself()
     {
         using (GameHost.Start(new GameHostOptions { DataDirectory = _dir, DemoAds = true })) { }
         using var game = GameHost.Start(new GameHostOptions { DataDirectory = _dir, DemoAds = true, Width = 1280, Height = 720 });
+        var demo = Assert.IsType<DemoKidsAdNetworkSdk>(KidsAdNetworkManager.sdk);
+        double start = game.Time;
         game.Advance(DemoKidsAdNetworkSdk.LoadSeconds + 0.1);
         Assert.Contains("============ adLoaded : 39011", game.Log);
+
+        // the first minute: play and four background changes in 15 s bring no card
         game.Tap("BtnPlay");
+        var bg = game.FindComponent<BackgroundChanger>()!;
+        for (int i = 0; i < 4; i++) { bg.setBGType((bg.GetBGType() + 1) % 3); game.Advance(3.75); }
+        Assert.False(DemoAdView.IsOnScreen);
+        Assert.DoesNotContain(game.Log, l => l.StartsWith("============ adShown", StringComparison.Ordinal));
+
+        game.Advance(DemoKidsAdNetworkSdk.QuietSecondsAtStart - (game.Time - start) + 0.1);
+        Assert.False(demo.Capped);
+        bg.setBGType((bg.GetBGType() + 1) % 3);
         Assert.True(DemoAdView.IsOnScreen);
+        Assert.True(DemoAdView.Insatnce.isVideo);
         Assert.Contains("============ adShown : 39011", game.Log);
         Assert.True(game.Find("DemoAdBadge")!.activeInHierarchy);
         game.SavePng(Path.Combine(Path.GetTempPath(), "singalong-demo-video.png"));
         int events = game.Events.Count;
         game.Tap("JanetAnim");
         Assert.Equal(events, game.Events.Count);
+
+        // the countdown ends: the card reports its end and goes by itself
         game.Advance(DemoAdView.AdSeconds + 0.1);
         Assert.Contains("============ adEnded : 39011", game.Log);
-        Assert.True(DemoAdView.IsOnScreen, "a video does not close by itself");
+        Assert.Contains("============ adClosed : 39011", game.Log);
+        Assert.False(DemoAdView.IsOnScreen);
+        double shownAt = game.Time - DemoAdView.AdSeconds - 0.1;
+
+        // nothing more for three minutes, however often the background changes
+        for (int i = 0; i < 17; i++)
+        {
+            bg.setBGType((bg.GetBGType() + 1) % 3);
+            game.Advance(10);
+            Assert.False(DemoAdView.IsOnScreen, $"a second card {game.Time - shownAt:0} s after the first");
+        }
+        game.Advance(DemoKidsAdNetworkSdk.SecondsBetweenAds - (game.Time - shownAt) + 0.1);
+        bg.setBGType((bg.GetBGType() + 1) % 3);
+        Assert.True(DemoAdView.IsOnScreen);
+        // the close button works at once, before the countdown ends
         game.Tap("DemoAdClose");
         Assert.False(DemoAdView.IsOnScreen);
-        Assert.Contains("============ adClosed : 39011", game.Log);
+        Assert.Equal(GameEngineState.STATE_GAME_PLAY, GameEngineManeger.gameEngineManeger.GetGameState());
 
-        // a background change plays the reloaded video; right after it, with no video ready yet, an interstitial
-        // takes its place; the back key closes it
-        var bg = game.FindComponent<BackgroundChanger>()!;
-        bg.setBGType(2);
-        Assert.True(DemoAdView.Insatnce.isVideo && DemoAdView.IsOnScreen);
-        game.Tap("DemoAdClose");
-        bg.setBGType(1);
-        Assert.True(DemoAdView.IsOnScreen);
-        Assert.False(DemoAdView.Insatnce.isVideo);
+        // the interstitial card closes itself too, and the back key closes it at once
+        DemoAdView.Insatnce.Show(39013, false, null);
         game.SavePng(Path.Combine(Path.GetTempPath(), "singalong-demo-interstitial.png"));
+        game.Advance(DemoAdView.AdSeconds + 0.1);
+        Assert.False(DemoAdView.IsOnScreen);
+        DemoAdView.Insatnce.Show(39013, false, null);
         game.BackKey();
         Assert.False(DemoAdView.IsOnScreen);
         Assert.Equal(GameEngineState.STATE_GAME_PLAY, GameEngineManeger.gameEngineManeger.GetGameState());
