@@ -67,7 +67,10 @@ public static class SamplePoster
         var (badgeBox, crossBox) = (AdBadgeRect(w, h), CloseRect(w, h));
         float gap = m * 0.03f;
         if (ribbon.Top < Math.Max(badgeBox.Bottom, crossBox.Bottom) + gap)
-            ribbon = new SKRect(Math.Max(ribbon.Left, badgeBox.Right + gap), ribbon.Top, Math.Min(ribbon.Right, crossBox.Left - gap), ribbon.Bottom);
+        {
+            float inset = Math.Max(Math.Max(ribbon.Left, badgeBox.Right + gap), w - Math.Min(ribbon.Right, crossBox.Left - gap));
+            ribbon = new SKRect(inset, ribbon.Top, w - inset, ribbon.Bottom);
+        }
         using (var p = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(235) })
             c.DrawRoundRect(ribbon, titleSize * 0.4f, titleSize * 0.4f, p);
         using (var p = new SKPaint { IsAntialias = true, Color = game.Accent, Style = SKPaintStyle.Stroke, StrokeWidth = m * 0.012f })
