@@ -119,7 +119,7 @@ public class InHouseAdsManager : Singleton<InHouseAdsManager>, IInHouseAds
         directoryCounter++;
         if (directoryCounter > dirs.Length - 1) directoryCounter = 0;
         // decoded straight to fit the screen: a huge poster never holds more than a screen's worth of pixels
-        var pic = WebDownload.Picture(picture, Math.Max(1, (int)MasterController.width), Math.Max(1, (int)MasterController.height));
+        var pic = WebDownload.Picture(picture, (int)MasterController.width, (int)MasterController.height);
         yield return pic;
         if (pic.error != null || pic.picture == null)
         {

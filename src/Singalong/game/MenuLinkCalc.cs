@@ -108,8 +108,7 @@ public class MenuLinkCalc : Behaviour
         var opened = _opened;
         _url = null;
         _opened = null;
-        // a store link of a phone has nothing to open it on a computer; asking the desktop would start a helper that fails
-        bool storeOnDesktop = url.StartsWith("market://", StringComparison.OrdinalIgnoreCase) && Application.platform != RuntimePlatform.Android;
+        bool storeOnDesktop = NoStoreFor(url);
         bool done = !storeOnDesktop && Application.OpenURL(url);
         opened?.Invoke();
         if (done) { OnClickButtonCross(); return; }
@@ -119,6 +118,20 @@ public class MenuLinkCalc : Behaviour
         txtNoOpener.text = line;
         txtNoOpener.gameObject.SetActive(true);
         questionGroup?.SetActive(false);
+    }
+
+    /// <summary>
+    /// A store link that nothing on this platform opens: the phone store's market:// off Android, Apple's store
+    /// links off Apple's systems. Asking the desktop would only start a helper that fails without a word.
+    /// </summary>
+    public static bool NoStoreFor(string url) => NoStoreFor(url, Application.platform);
+
+    public static bool NoStoreFor(string url, RuntimePlatform p)
+    {
+        if (url.StartsWith("market://", StringComparison.OrdinalIgnoreCase)) return p != RuntimePlatform.Android;
+        if (url.StartsWith("itms-apps://", StringComparison.OrdinalIgnoreCase) || url.StartsWith("itms://", StringComparison.OrdinalIgnoreCase))
+            return p is not (RuntimePlatform.OSXPlayer or RuntimePlatform.IPhonePlayer);
+        return false;
     }
 
     /// <summary>The card is saying that the link could not be opened.</summary>

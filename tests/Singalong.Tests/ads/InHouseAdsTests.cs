@@ -252,7 +252,7 @@ public class InHouseAdsTests
             Assert.Equal(0, clicked);
             int right = Array.FindIndex(gate.txts, t => t.text == gate.ExpectedAnswer(gate.indexId).ToString());
             game.Tap(gate.txts[right].gameObject.transform.parent!.gameObject.name);
-            if (url!.StartsWith("market://", StringComparison.Ordinal))
+            if (MenuLinkCalc.NoStoreFor(url!))
             {
                 // a phone's store link has nothing to open it on a computer: the card says so, nothing is started
                 Assert.Empty(game.OpenedUrls);

@@ -196,6 +196,17 @@ public class GrownUpGateTests
         Assert.Equal(gate.strCalc[gate.indexId], gate.txtCalcInfo.text);
     }
 
+    [Theory]
+    [InlineData("market://details?id=com.x", RuntimePlatform.LinuxPlayer, true)]
+    [InlineData("market://details?id=com.x", RuntimePlatform.Android, false)]
+    [InlineData("itms-apps://itunes.apple.com/app/id1", RuntimePlatform.WindowsPlayer, true)]
+    [InlineData("itms-apps://itunes.apple.com/app/id1", RuntimePlatform.OSXPlayer, false)]
+    [InlineData("https://example.com/", RuntimePlatform.LinuxPlayer, false)]
+    public void A_store_link_counts_as_unopenable_only_where_that_store_is_missing(string url, RuntimePlatform platform, bool missing)
+    {
+        Assert.Equal(missing, MenuLinkCalc.NoStoreFor(url, platform));
+    }
+
     [Fact]
     public void The_version_line_shows_the_builds_version_in_brackets()
     {
