@@ -207,6 +207,17 @@ public class InHouseAdsManager : Singleton<InHouseAdsManager>, IInHouseAds
                 Debug.LogWarning($"In-house ad button '{record.Click}' skipped: its rectangle '{record.BtnRect}' is not four whole numbers");
                 continue;
             }
+            // a button is only where the picture is, so a fitted picture has all of its buttons on screen
+            int left = Math.Max(x, 0), top = Math.Max(y, 0);
+            int right = (int)Math.Min((long)x + w, (long)W), bottom = (int)Math.Min((long)y + h, (long)H);
+            if (right <= left || bottom <= top)
+            {
+                Debug.LogWarning($"In-house ad button '{record.Click}' skipped: its rectangle '{record.BtnRect}' lies outside the {W}×{H} picture");
+                continue;
+            }
+            if ((left, top, right - left, bottom - top) != (x, y, w, h))
+                Debug.LogWarning($"In-house ad button '{record.Click}': its rectangle '{record.BtnRect}' reaches outside the {W}×{H} picture and is cut to it");
+            (x, y, w, h) = (left, top, right - left, bottom - top);
             var go = new GameObject(record.Click, true, AdsContainer);
             var rt = (RectTransform)go.transform;
             rt.localScale = Vector3.One;

@@ -89,7 +89,8 @@ public class InHouseAdsTests
     {
         using var server = Server("a", o =>
         {
-            o.Files["android/a/adinfo.xml"] = PromoFixture.Text("<b>" + Event("first", "1,2,3", "lrectxh") + Event("close", "0,0,10,10", "lrectxh") + Event("third", "a,b,c,d", "lrectxh") + Event("fourth", "1,1,1,1", "lrectxh") + "</b>");
+            o.Files["android/a/adinfo.xml"] = PromoFixture.Text("<b>" + Event("first", "1,2,3", "lrectxh") + Event("close", "0,0,10,10", "lrectxh") + Event("third", "a,b,c,d", "lrectxh") + Event("fourth", "1,1,1,1", "lrectxh")
+                + Event("beyond", "500,10,40,40", "lrectxh") + Event("edge", "380,-20,40,40", "lrectxh") + "</b>");
             o.Files["android/a/image_landscape_xh.jpg"] = PromoFixture.Jpeg(400, 300);
         });
         using var game = server.Launch();
@@ -97,7 +98,12 @@ public class InHouseAdsTests
         var ads = InHouseAdsManager.Insatnce;
         ads.Show();
         ads.Show();
-        Assert.Equal(new[] { "close", "fourth" }, ads.AdsContainer.children.Select(c => c.gameObject.name));
+        Assert.Equal(new[] { "close", "fourth", "edge" }, ads.AdsContainer.children.Select(c => c.gameObject.name));
+        // a rectangle reaching off the picture is cut to it, one wholly off it is left out
+        var edge = (Singalong.Engine.Scene.RectTransform)game.Find("edge")!.transform;
+        Assert.Equal((new Vector2(20, 20), new Vector2(380, 280)), (edge.sizeDelta, edge.anchoredPosition));
+        Assert.Contains(game.Log, l => l.Contains("'beyond' skipped") && l.Contains("outside the 400×300 picture"));
+        Assert.Contains(game.Log, l => l.Contains("'edge'") && l.Contains("is cut to it"));
         Assert.Contains(game.Log, l => l.Contains("'first' skipped") && l.Contains("'1,2,3'"));
         Assert.Contains(game.Log, l => l.Contains("'third' skipped"));
     }
