@@ -117,7 +117,9 @@ public class InHouseAdFittingTests
             var link = SampleTree.Games.Single(g => g.Folder == folder).Link;
             AssertWholeOnScreen(game, "close", folder);
             AssertWholeOnScreen(game, link, folder);
-            game.SavePng(Path.Combine(Path.GetTempPath(), $"singalong-sample-ad-{folder}-{width}x{height}.png"));
+            // a picture to look at for each shape: 16:9, 4:3, 5:4 and an upright tablet
+            if ((width, height) is (1280, 720) or (1024, 768) or (1280, 1024) or (1536, 2048))
+                game.SavePng(Path.Combine(Path.GetTempPath(), $"singalong-sample-ad-{folder}-{width}x{height}.png"));
             game.Tap(link);
             Assert.True(MenuLinkCalc.Instance.IsActive(), "the link asks the grown-up gate");
             game.BackKey();
