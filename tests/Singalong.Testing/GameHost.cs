@@ -67,6 +67,7 @@ public sealed class GameHost : IDisposable
         if (!options.Tour && !Singalong.Engine.Storage.PlayerPrefs.HasKey(FTUEManager.RMS_FTUE_COMPLETE))
             Singalong.Engine.Storage.PlayerPrefs.SetInt(FTUEManager.RMS_FTUE_COMPLETE, 1);
         if (options.WebTransport != null) WebDownloads.Transport = options.WebTransport;
+        Application.UrlOpener = _ => options.BrowserOpensLinks;
         if (options.NativeAlerts) NativeAlert.Backend = r => { lock (_alerts) _alerts.Add(r); return true; };
     }
 

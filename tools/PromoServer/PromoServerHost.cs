@@ -117,6 +117,12 @@ public sealed class PromoServerHost : IAsyncDisposable, IDisposable
                 }
                 return;
             }
+            if (_options.Redirects.TryGetValue(path, out var target))
+            {
+                ctx.Response.StatusCode = 302;
+                ctx.Response.Headers.Location = target;
+                return;
+            }
             var body = Content(path);
             if (body == null)
             {

@@ -10,6 +10,8 @@ public sealed class PromoServerOptions
     /// <summary>Files by path ("android/version1/….xml") served in place of, or beside, the tree's.</summary>
     public Dictionary<string, byte[]> Files { get; } = new(StringComparer.Ordinal);
     public List<Fault> Faults { get; } = new();
+    /// <summary>Paths answered with a redirect (302) to the address given, for trying where the game follows.</summary>
+    public Dictionary<string, string> Redirects { get; } = new(StringComparer.Ordinal);
     /// <summary>The bundle id whose configuration the sample tree holds.</summary>
     public string BundleId { get; set; } = "com.singalong.stage";
     /// <summary>A line per request on standard output.</summary>

@@ -4,8 +4,8 @@ using Singalong.Engine.UI;
 namespace Singalong.PromoServer;
 
 /// <summary>
-/// A poster of a sibling game, painted with the game's own art: its backdrop, the heroes' faces, the title, a
-/// close button in the top right corner and a big play button that is the link.
+/// A poster of a sibling game, painted with the game's own art: its backdrop, the heroes' faces, the title, an
+/// "AD" badge, a close button in the top right corner and a white store tag that is the link.
 /// </summary>
 public static class SamplePoster
 {
@@ -14,6 +14,14 @@ public static class SamplePoster
         int m = Math.Min(w, h);
         int s = (int)(m * 0.14f), pad = (int)(m * 0.035f);
         return new SKRectI(w - s - pad, pad, w - pad, pad + s);
+    }
+
+    /// <summary>The "AD" badge, in the corner opposite the close button.</summary>
+    public static SKRectI AdBadgeRect(int w, int h)
+    {
+        int m = Math.Min(w, h);
+        int bh = (int)(m * 0.1f), bw = bh * 11 / 6, pad = (int)(m * 0.035f);
+        return new SKRectI(pad, pad, pad + bw, pad + bh);
     }
 
     public static SKRectI LinkRect(int w, int h)
@@ -55,6 +63,14 @@ public static class SamplePoster
         float titleSize = m * (landscape ? 0.14f : 0.12f);
         float titleY = h * (landscape ? 0.24f : 0.2f);
         var ribbon = new SKRect(w * 0.08f, titleY - titleSize * 0.95f, w * 0.92f, titleY + titleSize * 0.45f);
+        // beside the corner badge and cross where it would reach up to them
+        var (badgeBox, crossBox) = (AdBadgeRect(w, h), CloseRect(w, h));
+        float gap = m * 0.03f;
+        if (ribbon.Top < Math.Max(badgeBox.Bottom, crossBox.Bottom) + gap)
+        {
+            float inset = Math.Max(Math.Max(ribbon.Left, badgeBox.Right + gap), w - Math.Min(ribbon.Right, crossBox.Left - gap));
+            ribbon = new SKRect(inset, ribbon.Top, w - inset, ribbon.Bottom);
+        }
         using (var p = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(235) })
             c.DrawRoundRect(ribbon, titleSize * 0.4f, titleSize * 0.4f, p);
         using (var p = new SKPaint { IsAntialias = true, Color = game.Accent, Style = SKPaintStyle.Stroke, StrokeWidth = m * 0.012f })
@@ -78,31 +94,42 @@ public static class SamplePoster
             c.Restore();
         }
 
-        // the link: a big green button with a play mark
+        // the link: a white store tag with the grown-ups' mark and words, nothing like the game's round green Play
         var link = LinkRect(w, h);
         var lr = new SKRect(link.Left, link.Top, link.Right, link.Bottom);
-        using (var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 70) })
-            c.DrawRoundRect(new SKRect(lr.Left, lr.Top + lr.Height * 0.08f, lr.Right, lr.Bottom + lr.Height * 0.08f), lr.Height / 2, lr.Height / 2, shadow);
-        using (var p = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, lr.Top), new SKPoint(0, lr.Bottom),
-                   new[] { new SKColor(0x8B, 0xE0, 0x5A), new SKColor(0x3E, 0xA8, 0x2E) }, null, SKShaderTileMode.Clamp) })
-            c.DrawRoundRect(lr, lr.Height / 2, lr.Height / 2, p);
-        using (var p = new SKPaint { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Stroke, StrokeWidth = lr.Height * 0.07f })
-            c.DrawRoundRect(lr, lr.Height / 2, lr.Height / 2, p);
-        float tri = lr.Height * 0.26f;
-        using (var path = new SKPath())
+        float corner = lr.Height * 0.28f;
+        using (var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 60) })
+            c.DrawRoundRect(new SKRect(lr.Left, lr.Top + lr.Height * 0.06f, lr.Right, lr.Bottom + lr.Height * 0.06f), corner, corner, shadow);
         using (var p = new SKPaint { IsAntialias = true, Color = SKColors.White })
-        {
-            float cx = lr.MidX + tri * 0.15f, cy = lr.MidY;
-            path.MoveTo(cx - tri * 0.8f, cy - tri);
-            path.LineTo(cx + tri, cy);
-            path.LineTo(cx - tri * 0.8f, cy + tri);
-            path.Close();
-            c.DrawPath(path, p);
-        }
+            c.DrawRoundRect(lr, corner, corner, p);
+        using (var p = new SKPaint { IsAntialias = true, Color = game.Accent, Style = SKPaintStyle.Stroke, StrokeWidth = lr.Height * 0.06f })
+            c.DrawRoundRect(lr, corner, corner, p);
+        var mark = GateArt.GateBadge();
+        float markSize = lr.Height * 0.72f, markX = lr.Left + lr.Height * 0.16f, markY = lr.MidY - markSize / 2;
+        c.Save();
+        c.Translate(markX, markY);
+        c.Scale(markSize / mark.Width, markSize / mark.Height);
+        mark.Draw(c);
+        c.Restore();
+        const string words = "Get the game";
+        float textLeft = markX + markSize + lr.Height * 0.12f, textRoom = lr.Right - lr.Height * 0.2f - textLeft;
+        float textSize = lr.Height * 0.36f;
+        float measured = FontProvider.MeasureText(words, textSize, true);
+        if (measured > textRoom) textSize *= textRoom / measured;
+        FontProvider.DrawText(c, words, textLeft + textRoom / 2, lr.MidY + textSize * 0.36f, textSize, new SKColor(0x2B, 0x1D, 0x3F), true);
+
+        // "AD" in the top left corner: a grown-up sees at a glance that this is an advertisement, not the game
+        var badge = AdBadgeRect(w, h);
+        var art = DemoAdArt.Badge();
+        c.Save();
+        c.Translate(badge.Left, badge.Top);
+        c.Scale(badge.Width / art.Width, badge.Height / art.Height);
+        art.Draw(c);
+        c.Restore();
 
         // the close button: the game's own round red cross
         var close = CloseRect(w, h);
-        var art = UiArt.ButtonClose();
+        art = UiArt.ButtonClose();
         c.Save();
         c.Translate(close.Left, close.Top);
         c.Scale(close.Width / art.Width, close.Height / art.Height);

@@ -2,13 +2,18 @@ using System.Net;
 
 namespace Singalong.Engine.Web;
 
-/// <summary>The standard library's HTTP client: http and https only, a few redirects, the body read up to its cap.</summary>
+/// <summary>
+/// The standard library's HTTP client: http and https only, the body read up to its cap. A redirect is followed
+/// (a few at most) only while it stays on the origin first asked (same scheme, host and port): a server cannot
+/// send the game to another machine or to another kind of address.
+/// </summary>
 public sealed class HttpWebTransport : IWebTransport
 {
+    public const int MaxRedirects = 3;
+
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 3,
+        AllowAutoRedirect = false,
         ConnectTimeout = TimeSpan.FromSeconds(10),
         AutomaticDecompression = DecompressionMethods.None,
         UseCookies = false,
@@ -22,8 +27,38 @@ public sealed class HttpWebTransport : IWebTransport
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
             throw new ArgumentException($"only http and https addresses are fetched (got '{url}')");
-        using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-        using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+        var current = uri;
+        for (int hop = 0; ; hop++)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, current);
+            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            int status = (int)response.StatusCode;
+            if (status is 301 or 302 or 303 or 307 or 308 && response.Headers.Location is Uri location)
+            {
+                var next = RedirectTarget(uri, current, location);
+                if (hop >= MaxRedirects) throw new WebRedirectRefusedException($"more than {MaxRedirects} redirects, the last to {next}");
+                current = next;
+                continue;
+            }
+            return await ReadBody(response, maxBytes, cancel).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>Where a redirect leads, if it stays on the first address's origin; otherwise it is refused.</summary>
+    public static Uri RedirectTarget(Uri first, Uri current, Uri location)
+    {
+        Uri next;
+        if (location.IsAbsoluteUri) next = location;
+        else if (!Uri.TryCreate(current, location, out next!)) throw new WebRedirectRefusedException($"a redirect to '{location}' is not an address");
+        bool sameOrigin = next.Scheme == first.Scheme
+            && string.Equals(next.IdnHost, first.IdnHost, StringComparison.OrdinalIgnoreCase) && next.Port == first.Port;
+        if (!sameOrigin)
+            throw new WebRedirectRefusedException($"a redirect to {next.GetLeftPart(UriPartial.Path)} was not followed: it leaves {first.GetLeftPart(UriPartial.Authority)}");
+        return next;
+    }
+
+    private static async Task<WebResponse> ReadBody(HttpResponseMessage response, long maxBytes, CancellationToken cancel)
+    {
         if (response.Content.Headers.ContentLength is long declared && declared > maxBytes) throw new WebTooLargeException(maxBytes);
         await using var stream = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
         using var body = new MemoryStream();

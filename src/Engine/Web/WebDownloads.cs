@@ -31,9 +31,10 @@ public static class WebDownloads
     /// <summary>Downloads started and not yet delivered to the game.</summary>
     public static int InFlight { get { lock (Pending) return Pending.Count; } }
 
-    internal static WebDownload Start(string url, WebKind kind)
+    internal static WebDownload Start(string url, WebKind kind, int fitWidth = 0, int fitHeight = 0)
     {
-        var d = new WebDownload(url, kind);
+        var d = new WebDownload(url, kind) { fitWidth = Math.Max(0, fitWidth), fitHeight = Math.Max(0, fitHeight) };
+        int fitW = d.fitWidth, fitH = d.fitHeight;
         d.deadline = Clock.timeAsDouble + TimeLimit(kind);
         long cap = SizeCap(kind);
         var token = d.cancel.Token;
@@ -49,7 +50,7 @@ public static class WebDownloads
                     Done.Enqueue((d, null, $"HTTP {response.StatusCode} from {url}", response.StatusCode));
                     return;
                 }
-                var result = Read(kind, response.Body, out var failure);
+                var result = Read(kind, response.Body, fitW, fitH, out var failure);
                 Done.Enqueue((d, result, failure == null ? null : failure + " (" + url + ")", response.StatusCode));
             }
             catch (OperationCanceledException) when (token.IsCancellationRequested) { }
@@ -94,7 +95,7 @@ public static class WebDownloads
         }
     }
 
-    private static WebResult? Read(WebKind kind, byte[] body, out string? failure)
+    private static WebResult? Read(WebKind kind, byte[] body, int fitW, int fitH, out string? failure)
     {
         failure = null;
         switch (kind)
@@ -103,8 +104,8 @@ public static class WebDownloads
                 try { return new WebResult(body, new UTF8Encoding(false, true).GetString(StripBom(body)), null); }
                 catch (DecoderFallbackException) { failure = "the answer is not UTF-8 text"; return null; }
             case WebKind.Picture:
-                var picture = DecodeJpeg(body, out failure);
-                return picture == null ? null : new WebResult(body, null, picture);
+                var picture = DecodeJpeg(body, fitW, fitH, out var fileW, out var fileH, out failure);
+                return picture == null ? null : new WebResult(body, null, picture, fileW, fileH);
             default:
                 return new WebResult(body, null, null);
         }
@@ -112,10 +113,14 @@ public static class WebDownloads
 
     private static byte[] StripBom(byte[] b) => b.Length >= 3 && b[0] == 0xEF && b[1] == 0xBB && b[2] == 0xBF ? b[3..] : b;
 
-    /// <summary>Decodes a JPEG into a raster picture; anything else, or a picture too large, is refused.</summary>
-    internal static SKImage? DecodeJpeg(byte[] body, out string? failure)
+    /// <summary>
+    /// Decodes a JPEG into a raster picture, fitted inside fitW × fitH when given (the decoder itself scales down by
+    /// eighths, then one smooth resample to the exact size); anything else, or a picture too large, is refused.
+    /// </summary>
+    internal static SKImage? DecodeJpeg(byte[] body, int fitW, int fitH, out int fileW, out int fileH, out string? failure)
     {
         failure = null;
+        fileW = fileH = 0;
         if (body.Length < 4 || body[0] != 0xFF || body[1] != 0xD8 || body[2] != 0xFF) { failure = "the answer is not a JPEG picture"; return null; }
         using var data = SKData.CreateCopy(body);
         using var codec = SKCodec.Create(data);
@@ -126,15 +131,44 @@ public static class WebDownloads
             failure = $"the picture is {info.Width}×{info.Height} px, more than {PictureMaxSide} px on a side";
             return null;
         }
-        using var bitmap = new SKBitmap(new SKImageInfo(info.Width, info.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        fileW = info.Width;
+        fileH = info.Height;
+        var (w, h) = FittedSize(info.Width, info.Height, fitW, fitH);
+        // the smallest size the decoder makes by itself that is still no smaller than the one wanted
+        var decoded = new SKSizeI(info.Width, info.Height);
+        for (int eighths = 1; eighths < 8; eighths++)
+        {
+            var s = codec.GetScaledDimensions(eighths / 8f);
+            if (s.Width >= w && s.Height >= h && s.Width < decoded.Width) { decoded = s; break; }
+        }
+        using var bitmap = new SKBitmap(new SKImageInfo(decoded.Width, decoded.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         var r = codec.GetPixels(bitmap.Info, bitmap.GetPixels());
         if (r != SKCodecResult.Success)
         {
             failure = "the JPEG picture is damaged (" + r + ")";
             return null;
         }
-        bitmap.SetImmutable();
-        return SKImage.FromBitmap(bitmap)?.ToRasterImage(true);
+        if (decoded.Width == w && decoded.Height == h)
+        {
+            bitmap.SetImmutable();
+            return SKImage.FromBitmap(bitmap)?.ToRasterImage(true);
+        }
+        using var fitted = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        if (!bitmap.ScalePixels(fitted, new SKSamplingOptions(SKCubicResampler.Mitchell)))
+        {
+            failure = "the JPEG picture could not be scaled";
+            return null;
+        }
+        fitted.SetImmutable();
+        return SKImage.FromBitmap(fitted)?.ToRasterImage(true);
+    }
+
+    /// <summary>The size a picture of w × h is decoded at to fit inside fitW × fitH, keeping its shape and never enlarged.</summary>
+    public static (int w, int h) FittedSize(int w, int h, int fitW, int fitH)
+    {
+        if (fitW <= 0 || fitH <= 0 || (w <= fitW && h <= fitH)) return (w, h);
+        double k = Math.Min(fitW / (double)w, fitH / (double)h);
+        return (Math.Clamp((int)Math.Round(w * k), 1, fitW), Math.Clamp((int)Math.Round(h * k), 1, fitH));
     }
 
     private static string Describe(Exception e) => e switch

@@ -6,7 +6,8 @@ using Singalong.Engine.UI;
 
 /// <summary>
 /// The demo ad network's full-screen ad, drawn by the game: a card marked "AD", a close button that works at once,
-/// and a countdown of the ad's length (a video reports its end when it reaches zero; it does not close by itself).
+/// and a countdown of the ad's length; when it reaches zero the ad reports its end and closes by itself (a child
+/// is not left waiting on a card).
 /// </summary>
 public class DemoAdView : Singleton<DemoAdView>
 {
@@ -63,17 +64,26 @@ public class DemoAdView : Singleton<DemoAdView>
         float left = _endsAt - Clock.time;
         if (left > 0) { countdown.text = Seconds(left); return; }
         _ended = true;
-        countdown.text = isVideo ? "the end: tap the cross" : "";
+        countdown.text = "";
         _report?.Invoke(placement, KidsAdEvent.Ended);
+        Hide();
     }
 
     private static string Seconds(float left) => Math.Ceiling(left).ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The close button (and the back key).</summary>
     public void Close()
     {
         if (!IsShowing) return;
         OnClickEvent.PlayClick();
+        Hide();
+    }
+
+    private void Hide()
+    {
+        if (!IsShowing) return;
         root.SetActive(false);
+        Singalong.Engine.Core.Debug.Log($"demo ad {placement} closed");
         _report?.Invoke(placement, KidsAdEvent.Closed);
     }
 }

@@ -23,6 +23,10 @@ public class InHouseAdsManager : Singleton<InHouseAdsManager>, IInHouseAds
     public const int OverlaySortingOrder = 900;
     public const string Referrer = "&referrer=utm_source%3DHouseAds%26utm_medium%3D";
     public const string ReferrerTail = "%26utm_term%3DHouseAds%26utm_campaign%3DHouseads";
+    /// <summary>Most buttons one ad is built with: a close button and a few links; a description with more is cut.</summary>
+    public const int MaxButtons = 16;
+    /// <summary>Largest description read, in characters (the download's own cap bounds it too).</summary>
+    public const long MaxDescriptionCharacters = 256 * 1024;
 
     public event Action<string>? OnLoadAd;
     public event Action<string>? OnAdLoadedSuccessfully;
@@ -43,6 +47,8 @@ public class InHouseAdsManager : Singleton<InHouseAdsManager>, IInHouseAds
     public static int directoryCounter;
     public bool FillAdLoaded;
     private Sprite? bgSprite;
+    /// <summary>The picture's own size in pixels, which the buttons' rectangles are given in (the texture may be smaller).</summary>
+    public int pictureWidth, pictureHeight;
 
     protected override void Awake()
     {
@@ -112,7 +118,8 @@ public class InHouseAdsManager : Singleton<InHouseAdsManager>, IInHouseAds
         Debug.Log(picture);
         directoryCounter++;
         if (directoryCounter > dirs.Length - 1) directoryCounter = 0;
-        var pic = WebDownload.Picture(picture);
+        // decoded straight to fit the screen: a huge poster never holds more than a screen's worth of pixels
+        var pic = WebDownload.Picture(picture, (int)MasterController.width, (int)MasterController.height);
         yield return pic;
         if (pic.error != null || pic.picture == null)
         {
@@ -122,7 +129,9 @@ public class InHouseAdsManager : Singleton<InHouseAdsManager>, IInHouseAds
             yield break;
         }
         bgTexture = pic.picture;
-        bgSprite = new Sprite("InHouseAd " + folder, bgTexture, bgTexture.Width, bgTexture.Height);
+        pictureWidth = pic.pictureWidth > 0 ? pic.pictureWidth : bgTexture.Width;
+        pictureHeight = pic.pictureHeight > 0 ? pic.pictureHeight : bgTexture.Height;
+        bgSprite = new Sprite("InHouseAd " + folder, bgTexture, pictureWidth, pictureHeight);
         FillAdLoaded = true;
         OnAdLoadedSuccessfully?.Invoke(AdType);
     }
@@ -130,21 +139,33 @@ public class InHouseAdsManager : Singleton<InHouseAdsManager>, IInHouseAds
     /// <summary>Fills the button list from a description's text (not a path): every event element under the root b.</summary>
     public void LoadFile(string path)
     {
-        var root = MasterController.Parse(path);
+        var root = MasterController.Parse(path, MaxDescriptionCharacters);
         if (root.Name != "b") throw new FormatException($"the root element is <{root.Name}>, not <b>");
         string rectName = RectAttribute(MasterController.resolution);
+        int found = 0;
+        bool closeKept = false;
         foreach (XmlNode n in root.ChildNodes)
         {
             if (n is not XmlElement e || e.Name != "event") continue;
-            AdInfo.Instance.events.Add(new AdInfoButtonEvents
+            found++;
+            var record = new AdInfoButtonEvents
             {
                 Click = Required(e, "click"),
                 Color = Required(e, "color"),
                 Al = Required(e, "al"),
                 ScreenRes = null,
                 BtnRect = Required(e, rectName),
-            });
+            };
+            bool isClose = record.Click.Contains("close");
+            // past the cap only a first close button is still taken, so the ad can always be closed
+            if (AdInfo.Instance.events.Count < MaxButtons || (isClose && !closeKept))
+            {
+                AdInfo.Instance.events.Add(record);
+                closeKept |= isClose;
+            }
         }
+        if (found > AdInfo.Instance.events.Count)
+            Debug.LogWarning($"In-house ad description names {found} buttons: the first {MaxButtons} are used" + (closeKept ? " (and its close button)" : ""));
     }
 
     private static string Required(XmlElement e, string name) =>
@@ -172,7 +193,7 @@ public class InHouseAdsManager : Singleton<InHouseAdsManager>, IInHouseAds
         Shown = true;
         AdsContainer.gameObject.SetActive(true);
         AdsTint.gameObject.SetActive(true);
-        float W = bgTexture.Width, H = bgTexture.Height;
+        float W = pictureWidth > 0 ? pictureWidth : bgTexture.Width, H = pictureHeight > 0 ? pictureHeight : bgTexture.Height;
         AdsCanvas.referenceResolution = new Vector2(W, H);
         AdsContainer.sizeDelta = new Vector2(W, H);
         var image = AdsContainer.gameObject.GetComponent<Image>()!;
@@ -186,6 +207,17 @@ public class InHouseAdsManager : Singleton<InHouseAdsManager>, IInHouseAds
                 Debug.LogWarning($"In-house ad button '{record.Click}' skipped: its rectangle '{record.BtnRect}' is not four whole numbers");
                 continue;
             }
+            // a button is only where the picture is, so a fitted picture has all of its buttons on screen
+            int left = Math.Max(x, 0), top = Math.Max(y, 0);
+            int right = (int)Math.Min((long)x + w, (long)W), bottom = (int)Math.Min((long)y + h, (long)H);
+            if (right <= left || bottom <= top)
+            {
+                Debug.LogWarning($"In-house ad button '{record.Click}' skipped: its rectangle '{record.BtnRect}' lies outside the {W}×{H} picture");
+                continue;
+            }
+            if ((left, top, right - left, bottom - top) != (x, y, w, h))
+                Debug.LogWarning($"In-house ad button '{record.Click}': its rectangle '{record.BtnRect}' reaches outside the {W}×{H} picture and is cut to it");
+            (x, y, w, h) = (left, top, right - left, bottom - top);
             var go = new GameObject(record.Click, true, AdsContainer);
             var rt = (RectTransform)go.transform;
             rt.localScale = Vector3.One;
@@ -199,15 +231,21 @@ public class InHouseAdsManager : Singleton<InHouseAdsManager>, IInHouseAds
             string click = record.Click;
             button.onClick.Add(() => HandleClick(click));
         }
+        // The layer is H units high on every screen, so the picture fits the height; where the screen is narrower
+        // than the picture's shape it is scaled down further to fit the width too (contain), so every button it
+        // carries is on screen. The 0.05 margin is taken from the unit scale each time, so a second display is no
+        // smaller than the first.
+        float screenW = Math.Max(1f, MasterController.width), screenH = Math.Max(1f, MasterController.height);
+        float widthFit = H * screenW / screenH / W;
         if (MasterController.width > MasterController.height)
         {
-            // from the unit scale each time, so a second display is no smaller than the first
-            AdsContainer.localScale = new Vector3(0.95f, 0.95f, 1f);
+            float s = Math.Min(1f, widthFit);
+            AdsContainer.localScale = new Vector3(s - 0.05f, s - 0.05f, 1f);
         }
         else
         {
             MasterController.aspectRatio = MasterController.height / MasterController.width;
-            float s = H / W / MasterController.aspectRatio;
+            float s = Math.Min(1f, H / W / MasterController.aspectRatio);
             AdsContainer.localScale = new Vector3(s - 0.05f, s - 0.05f, s);
         }
         OnAdShowed?.Invoke(AdType);

@@ -55,10 +55,17 @@ public static class KidsAdNetworkManager
             _ => null,
         };
         if (text != null) Debug.Log(text + placement);
-        // an empty video or one that cannot be shown gives way to an interstitial, whenever that answer comes
-        if (e is KidsAdEvent.Empty or KidsAdEvent.FailedToShow && placement == ID_ADS_VIDEO_KIDS_NETWORK)
+        // an empty video or one that cannot be shown gives way to an interstitial, whenever that answer comes, but
+        // only where the video itself could have played: never on the first launch, during the tour or with ads off
+        if (e is KidsAdEvent.Empty or KidsAdEvent.FailedToShow && placement == ID_ADS_VIDEO_KIDS_NETWORK && MayPlayAd())
             PlayInterstitialAdsPortrait(PortraitPlacement);
     }
+
+    /// <summary>Ads are on, the tour is not running and this is not the first launch.</summary>
+    public static bool MayPlayAd() =>
+        GameEngineManeger.isAdsEnable && !FTUEManager.isFirstTimeOpen && IsLaterLaunch();
+
+    private static bool IsLaterLaunch() => PlayerPrefs.HasKey(MenuHome.RMS_FIRST_OPEN) && PlayerPrefs.GetInt(MenuHome.RMS_FIRST_OPEN) > 1;
 
     public static void LoadVideoAds(int idPlacement)
     {
@@ -90,7 +97,7 @@ public static class KidsAdNetworkManager
 
     public static void KidsAdsPlayVideo()
     {
-        if (PlayerPrefs.HasKey(MenuHome.RMS_FIRST_OPEN) && PlayerPrefs.GetInt(MenuHome.RMS_FIRST_OPEN) > 1)
+        if (IsLaterLaunch())
         {
             if (sdk.IsVideoReady(ID_ADS_VIDEO_KIDS_NETWORK)) sdk.PlayVideo(ID_ADS_VIDEO_KIDS_NETWORK);
             else PlayInterstitialAdsPortrait(PortraitPlacement);

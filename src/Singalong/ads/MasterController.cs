@@ -99,6 +99,7 @@ public class MasterController : Singleton<MasterController>
         try
         {
             var root = Parse(xmlText);
+            ReportRepeats(root);
             var info = AdInfo ??= new MasterXml();
             info.StartFrom = ReadInt(root, "startFrom");
             info.ShowHouseAds = ReadBool(root, "showHouseAds");
@@ -109,7 +110,7 @@ public class MasterController : Singleton<MasterController>
             info.Delay = ReadInt(root, "delay");
             info.ForceUpdate = ReadFloat(root, "forceupdate");
             initDone = true;
-            if (info.ForceUpdate != -1 && info.ForceUpdate > InstalledVersion(appVersion))
+            if (info.ForceUpdate != -1 && IsOlderThanRequired(appVersion, Read(root, "forceupdate").Trim()))
                 NativeBridge.Insatnce.ShowMessage("Update Available", "Please update game", "Ok");
             InitDone?.Invoke();
         }
@@ -120,14 +121,29 @@ public class MasterController : Singleton<MasterController>
         }
     }
 
+    /// <summary>The eight elements the configuration is read from, in the order they are read.</summary>
+    public static readonly string[] ElementNames = { "startFrom", "showHouseAds", "showNormalAds", "dir", "frequency", "alternate", "delay", "forceupdate" };
+
+    /// <summary>An element given more than once: the first counts, and the log says the others were ignored.</summary>
+    private static void ReportRepeats(XmlElement root)
+    {
+        foreach (var name in ElementNames)
+        {
+            int n = root.ChildNodes.OfType<XmlElement>().Count(e => e.Name == name);
+            if (n > 1) Debug.LogWarning($"Remote configuration: <{name}> is given {n} times; the first is taken and the other {n - 1} ignored");
+        }
+    }
+
     /// <summary>Reads a document from outside: no DTD, no resolver, a bounded size.</summary>
-    public static XmlElement Parse(string xmlText)
+    public static XmlElement Parse(string xmlText) => Parse(xmlText, MaxXmlCharacters);
+
+    public static XmlElement Parse(string xmlText, long maxCharacters)
     {
         var settings = new XmlReaderSettings
         {
             DtdProcessing = DtdProcessing.Prohibit,
             XmlResolver = null,
-            MaxCharactersInDocument = MaxXmlCharacters,
+            MaxCharactersInDocument = maxCharacters,
             MaxCharactersFromEntities = 0,
             IgnoreComments = true,
         };
@@ -168,14 +184,31 @@ public class MasterController : Singleton<MasterController>
     }
 
     /// <summary>
-    /// The installed version as a number: the whole string when it is one ("2.5"), else its major.minor head
-    /// ("1.0.0" → 1.0), since the usual three-part versions would never compare otherwise.
+    /// Whether the installed version is older than the required one. Plain numbers with at most one point compare
+    /// as numbers ("2.25" is older than "2.5"); an installed version with more points ("1.10.0") compares part by
+    /// part with the required one, each part a whole number ("1.10.0" is newer than "1.2", "1.1.0" older).
     /// </summary>
-    public static float InstalledVersion(string version)
+    public static bool IsOlderThanRequired(string installed, string required)
     {
-        if (float.TryParse(version, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return v;
-        var parts = version.Split('.');
-        if (parts.Length >= 2 && float.TryParse(parts[0] + "." + parts[1], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out v)) return v;
-        throw new FormatException($"the installed version '{version}' is not a number");
+        if (installed.Count(c => c == '.') <= 1)
+        {
+            if (!float.TryParse(installed, NumberStyles.Float, CultureInfo.InvariantCulture, out var have) || !float.IsFinite(have))
+                throw new FormatException($"the installed version '{installed}' is not a number");
+            if (!float.TryParse(required, NumberStyles.Float, CultureInfo.InvariantCulture, out var need))
+                throw new FormatException($"the required version '{required}' is not a number");
+            return need > have;
+        }
+        var a = Parts(installed, "installed");
+        var b = Parts(required, "required");
+        for (int i = 0; i < Math.Max(a.Length, b.Length); i++)
+        {
+            long x = i < a.Length ? a[i] : 0, y = i < b.Length ? b[i] : 0;
+            if (x != y) return x < y;
+        }
+        return false;
     }
+
+    private static long[] Parts(string version, string which) => version.Trim().Split('.').Select(p =>
+        long.TryParse(p, NumberStyles.None, CultureInfo.InvariantCulture, out var v) ? v
+            : throw new FormatException($"the {which} version '{version}' is not numbers between points")).ToArray();
 }

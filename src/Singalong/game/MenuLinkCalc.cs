@@ -19,14 +19,25 @@ public class MenuLinkCalc : Behaviour
 
     public LinkType linkType;
 
+    /// <summary>The question, its candidates and the line above them: hidden while the card says a link cannot open.</summary>
+    public GameObject? questionGroup;
+    /// <summary>The one line shown after a right answer when nothing on this machine opens the address.</summary>
+    public Text? txtNoOpener;
+
+    public const string NoBrowserLine = "Nothing on this computer can open this link.";
+    public const string NoStoreLine = "This computer has no app store to open this link.";
+
     public readonly string[] strCalc = { "3+4", "9-5", "2+6", "8-3", "1+7", "6-4" };
 
-    /// <summary>The four candidates of each question in button order; the right one moves from place to place.</summary>
+    /// <summary>
+    /// The four candidates of each question in button order; the right one moves from place to place, and no wrong
+    /// one is a digit of its question (a child matching shapes would pick it).
+    /// </summary>
     public readonly int[,] values =
     {
         { 7, 2, 9, 5 },
-        { 1, 4, 6, 9 },
-        { 3, 5, 8, 6 },
+        { 1, 4, 6, 7 },
+        { 3, 5, 8, 1 },
         { 2, 9, 4, 5 },
         { 6, 8, 3, 9 },
         { 5, 7, 2, 0 },
@@ -75,13 +86,15 @@ public class MenuLinkCalc : Behaviour
         txtCalcInfo.text = strCalc[indexId];
         for (int i = 0; i < txts.Length; i++) txts[i].text = values[indexId, i].ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (menuOops != null && menuOops.IsActive()) menuOops.selfObj.SetActive(false);
+        questionGroup?.SetActive(true);
+        txtNoOpener?.gameObject.SetActive(false);
         selfObj.SetActive(true);
     }
 
     public void OnClickButton(Text txt)
     {
         OnClickEvent.PlayClick();
-        if (!IsActive()) return;
+        if (!IsActive() || (questionGroup != null && !questionGroup.activeSelf)) return;
         if (int.TryParse(txt.text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int v)
             && v == ExpectedAnswer(indexId))
             OpenLink();
@@ -95,10 +108,34 @@ public class MenuLinkCalc : Behaviour
         var opened = _opened;
         _url = null;
         _opened = null;
-        Application.OpenURL(url);
+        bool storeOnDesktop = NoStoreFor(url);
+        bool done = !storeOnDesktop && Application.OpenURL(url);
         opened?.Invoke();
-        OnClickButtonCross();
+        if (done) { OnClickButtonCross(); return; }
+        string line = storeOnDesktop ? NoStoreLine : NoBrowserLine;
+        Singalong.Engine.Core.Debug.LogWarning($"link not opened ({url}): {line}");
+        if (txtNoOpener == null) { OnClickButtonCross(); return; }
+        txtNoOpener.text = line;
+        txtNoOpener.gameObject.SetActive(true);
+        questionGroup?.SetActive(false);
     }
+
+    /// <summary>
+    /// A store link that nothing on this platform opens: the phone store's market:// off Android, Apple's store
+    /// links off Apple's systems. Asking the desktop would only start a helper that fails without a word.
+    /// </summary>
+    public static bool NoStoreFor(string url) => NoStoreFor(url, Application.platform);
+
+    public static bool NoStoreFor(string url, RuntimePlatform p)
+    {
+        if (url.StartsWith("market://", StringComparison.OrdinalIgnoreCase)) return p != RuntimePlatform.Android;
+        if (url.StartsWith("itms-apps://", StringComparison.OrdinalIgnoreCase) || url.StartsWith("itms://", StringComparison.OrdinalIgnoreCase))
+            return p is not (RuntimePlatform.OSXPlayer or RuntimePlatform.IPhonePlayer);
+        return false;
+    }
+
+    /// <summary>The card is saying that the link could not be opened.</summary>
+    public bool ShowsNoOpener => IsActive() && txtNoOpener != null && txtNoOpener.gameObject.activeSelf;
 
     public void OnClickButtonCross()
     {

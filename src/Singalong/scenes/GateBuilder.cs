@@ -27,18 +27,24 @@ public static class GateBuilder
         var pt = pop.transform;
         SceneKit.Image("imgPanel", pt, UiArt.PopupPanel(), new Vector2(0.5f, 0.5f), Vector2.Zero, raycast: true);
         SceneKit.Image("imgGateBadge", pt, GateArt.GateBadge(), new Vector2(0.5f, 0.5f), new Vector2(0, 290));
-        SceneKit.Label("txtGateInfo", pt, "For grown-ups: tap the answer", 40, new Vector2(0.5f, 0.5f), new Vector2(0, 185), new Vector2(760, 56), Ink);
-        calc.txtCalcInfo = SceneKit.Label("txtCalcInfo", pt, "", 150, new Vector2(0.5f, 0.5f), new Vector2(-135, 45), new Vector2(360, 180), Ink);
-        SceneKit.Label("txtEquals", pt, "= ?", 150, new Vector2(0.5f, 0.5f), new Vector2(150, 45), new Vector2(260, 180), Ink);
+        var question = new GameObject("grpQuestion", true, pt);
+        ((RectTransform)question.transform).Stretch();
+        var qt = question.transform;
+        SceneKit.Label("txtGateInfo", qt, "For grown-ups: tap the answer", 40, new Vector2(0.5f, 0.5f), new Vector2(0, 185), new Vector2(760, 56), Ink);
+        calc.txtCalcInfo = SceneKit.Label("txtCalcInfo", qt, "", 150, new Vector2(0.5f, 0.5f), new Vector2(-135, 45), new Vector2(360, 180), Ink);
+        SceneKit.Label("txtEquals", qt, "= ?", 150, new Vector2(0.5f, 0.5f), new Vector2(150, 45), new Vector2(260, 180), Ink);
         for (int i = 0; i < 4; i++)
         {
-            var key = SceneKit.Button(AnswerButtonNames[i], pt, GateArt.AnswerKey(i), new Vector2(0.5f, 0.5f), new Vector2(-300 + 200 * i, -150));
+            var key = SceneKit.Button(AnswerButtonNames[i], qt, GateArt.AnswerKey(i), new Vector2(0.5f, 0.5f), new Vector2(-300 + 200 * i, -150));
             var txt = SceneKit.Label("txtAnswer", key.transform, "", 100, new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(150, 140), Color.white);
             txt.outline = new SkiaSharp.SKColor(0x2B, 0x1D, 0x3F);
             txt.outlineWidth = 8;
             calc.txts[i] = txt;
             key.onClick.Add(() => calc.OnClickButton(txt));
         }
+        calc.questionGroup = question;
+        calc.txtNoOpener = SceneKit.Label("txtNoOpener", pt, "", 40, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(780, 60), Ink);
+        calc.txtNoOpener.gameObject.SetActive(false);
         SceneKit.Button("BtnLinkCalcClose", pt, UiArt.ButtonClose(), new Vector2(0.5f, 0.5f), new Vector2(410, 260), calc.OnClickButtonCross);
         calc.selfObj = pop.gameObject;
 

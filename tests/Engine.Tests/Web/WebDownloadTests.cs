@@ -126,4 +126,24 @@ public class WebDownloadTests
         Assert.ThrowsAny<ArgumentException>(() => t.GetAsync("file:///etc/passwd", 10, default).GetAwaiter().GetResult());
         Assert.ThrowsAny<ArgumentException>(() => t.GetAsync("ftp://127.0.0.1/x", 10, default).GetAwaiter().GetResult());
     }
+
+    [Theory]
+    [InlineData(4096, 4096, 1920, 1080, 1080, 1080)]
+    [InlineData(4096, 4096, 1280, 720, 720, 720)]
+    [InlineData(3000, 1000, 1280, 720, 1280, 427)]
+    [InlineData(1000, 3000, 1280, 720, 240, 720)]
+    [InlineData(2560, 1440, 1920, 1080, 1920, 1080)]
+    [InlineData(400, 300, 1920, 1080, 400, 300)]
+    [InlineData(1500, 1000, 0, 0, 1500, 1000)]
+    public void A_picture_is_decoded_straight_to_fit_the_box_it_is_asked_for(int w, int h, int fitW, int fitH, int expectW, int expectH)
+    {
+        using var picture = WebDownloads.DecodeJpeg(Jpeg(w, h), fitW, fitH, out int fileW, out int fileH, out var failure);
+        Assert.Null(failure);
+        Assert.Equal((w, h), (fileW, fileH));
+        Assert.Equal((expectW, expectH), (picture!.Width, picture.Height));
+        // the colour survives the scaling (orange, as painted)
+        using var bitmap = SKBitmap.FromImage(picture);
+        var mid = bitmap.GetPixel(expectW / 2, expectH / 2);
+        Assert.True(mid.Red > 220 && mid.Green is > 130 and < 190 && mid.Blue < 40, mid.ToString());
+    }
 }

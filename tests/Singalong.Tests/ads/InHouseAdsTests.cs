@@ -89,7 +89,8 @@ public class InHouseAdsTests
     {
         using var server = Server("a", o =>
         {
-            o.Files["android/a/adinfo.xml"] = PromoFixture.Text("<b>" + Event("first", "1,2,3", "lrectxh") + Event("close", "0,0,10,10", "lrectxh") + Event("third", "a,b,c,d", "lrectxh") + Event("fourth", "1,1,1,1", "lrectxh") + "</b>");
+            o.Files["android/a/adinfo.xml"] = PromoFixture.Text("<b>" + Event("first", "1,2,3", "lrectxh") + Event("close", "0,0,10,10", "lrectxh") + Event("third", "a,b,c,d", "lrectxh") + Event("fourth", "1,1,1,1", "lrectxh")
+                + Event("beyond", "500,10,40,40", "lrectxh") + Event("edge", "380,-20,40,40", "lrectxh") + "</b>");
             o.Files["android/a/image_landscape_xh.jpg"] = PromoFixture.Jpeg(400, 300);
         });
         using var game = server.Launch();
@@ -97,7 +98,12 @@ public class InHouseAdsTests
         var ads = InHouseAdsManager.Insatnce;
         ads.Show();
         ads.Show();
-        Assert.Equal(new[] { "close", "fourth" }, ads.AdsContainer.children.Select(c => c.gameObject.name));
+        Assert.Equal(new[] { "close", "fourth", "edge" }, ads.AdsContainer.children.Select(c => c.gameObject.name));
+        // a rectangle reaching off the picture is cut to it, one wholly off it is left out
+        var edge = (Singalong.Engine.Scene.RectTransform)game.Find("edge")!.transform;
+        Assert.Equal((new Vector2(20, 20), new Vector2(380, 280)), (edge.sizeDelta, edge.anchoredPosition));
+        Assert.Contains(game.Log, l => l.Contains("'beyond' skipped") && l.Contains("outside the 400×300 picture"));
+        Assert.Contains(game.Log, l => l.Contains("'edge'") && l.Contains("is cut to it"));
         Assert.Contains(game.Log, l => l.Contains("'first' skipped") && l.Contains("'1,2,3'"));
         Assert.Contains(game.Log, l => l.Contains("'third' skipped"));
     }
@@ -126,6 +132,62 @@ public class InHouseAdsTests
         ads.LoadAd(); Assert.True(game.SettleDownloads());
         var folders = game.Log.Where(l => l.StartsWith("http", StringComparison.Ordinal) && l.EndsWith("/adinfo.xml")).Select(l => l[^"a/adinfo.xml".Length]).ToArray();
         Assert.Equal("abcabbbc", new string(folders));
+    }
+
+    [Fact]
+    public void A_description_with_hundreds_of_buttons_shows_the_first_few_and_its_close_button()
+    {
+        var events = new System.Text.StringBuilder("<b>");
+        // each button with its rectangle for every size class, as a real description has them
+        string others = string.Concat(SampleTree.Classes.Where(c => c.rectAttribute != "lrectx").Select(c => $" {c.rectAttribute}=\"10,10,120,120\""));
+        for (int i = 0; i < 800; i++)
+            events.Append(Event(i == 500 ? "close" : "b" + i, $"{i % 40 * 30},{i / 40 * 40},20,20").Replace(" />", others + " />"));
+        events.Append("</b>");
+        using var server = Server("a", o =>
+        {
+            o.Files["android/a/adinfo.xml"] = PromoFixture.Text(events.ToString());
+            o.Files["android/a/image_landscape_x.jpg"] = PromoFixture.Jpeg(1500, 1000);
+        });
+        Assert.InRange(events.Length, 100_000, 250_000);
+        using var game = server.Launch(1280, 720);
+        Assert.True(game.SettleDownloads());
+        var ads = InHouseAdsManager.Insatnce;
+        Assert.True(ads.FillAdLoaded);
+        HomeVisit(game);
+        Assert.True(ads.Shown);
+        var names = ads.AdsContainer.children.Select(c => c.gameObject.name).ToArray();
+        Assert.Equal(Enumerable.Range(0, InHouseAdsManager.MaxButtons).Select(i => "b" + i).Append("close"), names);
+        Assert.Single(game.Log, l => l.Contains("names 800 buttons: the first 16 are used (and its close button)"));
+        InHouseAdFittingTests.AssertWholeOnScreen(game, "close", "the close button past the cap");
+        game.Tap("close");
+        Assert.False(ads.Shown);
+    }
+
+    [Fact]
+    public void The_largest_picture_is_decoded_to_the_screen_s_size_and_its_buttons_keep_their_place()
+    {
+        using var server = Server("a", o =>
+        {
+            o.Files["android/a/adinfo.xml"] = PromoFixture.Text("<b>" + Event("close", "3800,96,200,200") + Event("https://example.com/g", "1548,3600,1000,300") + "</b>");
+            o.Files["android/a/image_landscape_x.jpg"] = PromoFixture.Jpeg(4096, 4096);
+        });
+        using var game = server.Launch(1280, 720);
+        Assert.True(game.SettleDownloads());
+        var ads = InHouseAdsManager.Insatnce;
+        Assert.True(ads.FillAdLoaded);
+        // no more than a screen's worth of pixels is held, whatever the file's size
+        Assert.True(ads.bgTexture!.Width <= 1280 && ads.bgTexture.Height <= 720, $"{ads.bgTexture.Width}×{ads.bgTexture.Height}");
+        Assert.Equal((720, 720), (ads.bgTexture.Width, ads.bgTexture.Height));
+        Assert.Equal((4096, 4096), (ads.pictureWidth, ads.pictureHeight));
+        HomeVisit(game);
+        Assert.True(ads.Shown);
+        Assert.Equal(new Vector2(4096, 4096), ads.AdsContainer.sizeDelta);
+        var close = (Singalong.Engine.Scene.RectTransform)game.Find("close")!.transform;
+        Assert.Equal((new Vector2(200, 200), new Vector2(3800, 4096 - 96 - 200)), (close.sizeDelta, close.anchoredPosition));
+        InHouseAdFittingTests.AssertWholeOnScreen(game, "close", "the close cross");
+        InHouseAdFittingTests.AssertWholeOnScreen(game, "https://example.com/g", "the link");
+        game.Tap("close");
+        Assert.False(ads.Shown);
     }
 
     public static TheoryData<string, Fault, string> PictureFaults => new()
@@ -196,7 +258,17 @@ public class InHouseAdsTests
             Assert.Equal(0, clicked);
             int right = Array.FindIndex(gate.txts, t => t.text == gate.ExpectedAnswer(gate.indexId).ToString());
             game.Tap(gate.txts[right].gameObject.transform.parent!.gameObject.name);
-            Assert.Equal(new[] { url! }, game.OpenedUrls);
+            if (MenuLinkCalc.NoStoreFor(url!))
+            {
+                // a phone's store link has nothing to open it on a computer: the card says so, nothing is started
+                Assert.Empty(game.OpenedUrls);
+                Assert.True(gate.ShowsNoOpener);
+                Assert.Equal(MenuLinkCalc.NoStoreLine, gate.txtNoOpener!.text);
+                Assert.Contains(game.Log, l => l.Contains("link not opened (" + url + ")"));
+                game.Tap("BtnLinkCalcClose");
+                Assert.False(gate.IsActive());
+            }
+            else Assert.Equal(new[] { url }, game.OpenedUrls);
             Assert.True(ads.Shown, "the ad stays after a link");
         }
         Assert.Equal(closes ? 0 : 1, clicked);

@@ -73,6 +73,7 @@ public class KidsAdNetworkTests : IDisposable
     [InlineData(KidsAdEvent.Closed, "============ adClosed : 39011", false)]
     public void A_video_answer_is_logged_and_an_empty_or_unshowable_video_gives_way_to_an_interstitial(KidsAdEvent e, string line, bool interstitial)
     {
+        using (Launch(new ScriptedSdk())) { }
         var sdk = new ScriptedSdk { Ready = { 39013 } };
         using var game = Launch(sdk);
         game.Tap("BtnPlay");
@@ -82,6 +83,39 @@ public class KidsAdNetworkTests : IDisposable
         Assert.Equal(interstitial ? new[] { "PlayInterstitial(39013)" } : Array.Empty<string>(), sdk.Plays);
         sdk.Video!(39013, KidsAdEvent.Empty);
         Assert.Equal(interstitial ? 1 : 0, sdk.Plays.Count());
+    }
+
+    public enum Moment { FirstLaunch, FirstLaunchTour, LaterLaunchTour, AdsOff, LaterLaunch }
+
+    [Theory]
+    [InlineData(Moment.FirstLaunch, false)]
+    [InlineData(Moment.FirstLaunchTour, false)]
+    [InlineData(Moment.LaterLaunchTour, false)]
+    [InlineData(Moment.AdsOff, false)]
+    [InlineData(Moment.LaterLaunch, true)]
+    public void The_interstitial_that_stands_in_for_a_missing_video_keeps_the_video_s_rules(Moment moment, bool plays)
+    {
+        bool tour = moment is Moment.FirstLaunchTour or Moment.LaterLaunchTour;
+        if (moment is Moment.LaterLaunch or Moment.LaterLaunchTour or Moment.AdsOff)
+            using (GameHost.Start(new GameHostOptions { DataDirectory = _dir, KidsAdSdk = new ScriptedSdk(), Tour = tour })) { }
+        var sdk = new ScriptedSdk { Ready = { 39013, 39014 } };
+        using var game = GameHost.Start(new GameHostOptions { DataDirectory = _dir, KidsAdSdk = sdk, Tour = tour });
+        Assert.Equal(tour, FTUEManager.isFirstTimeOpen);
+        if (moment == Moment.AdsOff) GameEngineManeger.isAdsEnable = false;
+        game.Tap("BtnPlay");
+        if (tour) { game.Tap("BtnFTUEOk"); game.Advance(0.5); Assert.Equal(1, FTUEManager.STEP_COUNT); }
+        // the play button's own request has its own test; here only the answers that come later count
+        sdk.Calls.Clear();
+        foreach (var e in new[] { KidsAdEvent.Empty, KidsAdEvent.FailedToShow })
+        {
+            sdk.Video!(39011, e);
+            game.Step();
+        }
+        Assert.Equal(plays ? new[] { "PlayInterstitial(39013)", "PlayInterstitial(39013)" } : Array.Empty<string>(), sdk.Plays);
+        // and the home screen's answer while the tour waits there is no different
+        game.Tap("BtnHome");
+        sdk.Video!(39011, KidsAdEvent.Empty);
+        Assert.Equal(plays ? 3 : 0, sdk.Plays.Count());
     }
 
     [Fact]
@@ -110,37 +144,62 @@ public class KidsAdNetworkTests : IDisposable
     }
 
     [Fact]
-    public void The_demo_network_shows_its_own_marked_card_that_closes_at_once()
+    public void The_demo_network_waits_a_minute_then_shows_one_marked_card_in_three_minutes_that_closes_itself()
     {
         using (GameHost.Start(new GameHostOptions { DataDirectory = _dir, DemoAds = true })) { }
         using var game = GameHost.Start(new GameHostOptions { DataDirectory = _dir, DemoAds = true, Width = 1280, Height = 720 });
+        var demo = Assert.IsType<DemoKidsAdNetworkSdk>(KidsAdNetworkManager.sdk);
+        double start = game.Time;
         game.Advance(DemoKidsAdNetworkSdk.LoadSeconds + 0.1);
         Assert.Contains("============ adLoaded : 39011", game.Log);
+
+        // the first minute: play and four background changes in 15 s bring no card
         game.Tap("BtnPlay");
+        var bg = game.FindComponent<BackgroundChanger>()!;
+        for (int i = 0; i < 4; i++) { bg.setBGType((bg.GetBGType() + 1) % 3); game.Advance(3.75); }
+        Assert.False(DemoAdView.IsOnScreen);
+        Assert.DoesNotContain(game.Log, l => l.StartsWith("============ adShown", StringComparison.Ordinal));
+
+        game.Advance(DemoKidsAdNetworkSdk.QuietSecondsAtStart - (game.Time - start) + 0.1);
+        Assert.False(demo.Capped);
+        bg.setBGType((bg.GetBGType() + 1) % 3);
         Assert.True(DemoAdView.IsOnScreen);
+        Assert.True(DemoAdView.Insatnce.isVideo);
         Assert.Contains("============ adShown : 39011", game.Log);
         Assert.True(game.Find("DemoAdBadge")!.activeInHierarchy);
         game.SavePng(Path.Combine(Path.GetTempPath(), "singalong-demo-video.png"));
         int events = game.Events.Count;
         game.Tap("JanetAnim");
         Assert.Equal(events, game.Events.Count);
+
+        // the countdown ends: the card reports its end and goes by itself
         game.Advance(DemoAdView.AdSeconds + 0.1);
         Assert.Contains("============ adEnded : 39011", game.Log);
-        Assert.True(DemoAdView.IsOnScreen, "a video does not close by itself");
+        Assert.Contains("============ adClosed : 39011", game.Log);
+        Assert.False(DemoAdView.IsOnScreen);
+        double shownAt = game.Time - DemoAdView.AdSeconds - 0.1;
+
+        // nothing more for three minutes, however often the background changes
+        for (int i = 0; i < 17; i++)
+        {
+            bg.setBGType((bg.GetBGType() + 1) % 3);
+            game.Advance(10);
+            Assert.False(DemoAdView.IsOnScreen, $"a second card {game.Time - shownAt:0} s after the first");
+        }
+        game.Advance(DemoKidsAdNetworkSdk.SecondsBetweenAds - (game.Time - shownAt) + 0.1);
+        bg.setBGType((bg.GetBGType() + 1) % 3);
+        Assert.True(DemoAdView.IsOnScreen);
+        // the close button works at once, before the countdown ends
         game.Tap("DemoAdClose");
         Assert.False(DemoAdView.IsOnScreen);
-        Assert.Contains("============ adClosed : 39011", game.Log);
+        Assert.Equal(GameEngineState.STATE_GAME_PLAY, GameEngineManeger.gameEngineManeger.GetGameState());
 
-        // a background change plays the reloaded video; right after it, with no video ready yet, an interstitial
-        // takes its place; the back key closes it
-        var bg = game.FindComponent<BackgroundChanger>()!;
-        bg.setBGType(2);
-        Assert.True(DemoAdView.Insatnce.isVideo && DemoAdView.IsOnScreen);
-        game.Tap("DemoAdClose");
-        bg.setBGType(1);
-        Assert.True(DemoAdView.IsOnScreen);
-        Assert.False(DemoAdView.Insatnce.isVideo);
+        // the interstitial card closes itself too, and the back key closes it at once
+        DemoAdView.Insatnce.Show(39013, false, null);
         game.SavePng(Path.Combine(Path.GetTempPath(), "singalong-demo-interstitial.png"));
+        game.Advance(DemoAdView.AdSeconds + 0.1);
+        Assert.False(DemoAdView.IsOnScreen);
+        DemoAdView.Insatnce.Show(39013, false, null);
         game.BackKey();
         Assert.False(DemoAdView.IsOnScreen);
         Assert.Equal(GameEngineState.STATE_GAME_PLAY, GameEngineManeger.gameEngineManeger.GetGameState());

@@ -39,7 +39,7 @@ public partial class PromoServerTests
     }
 
     [Fact]
-    public void The_server_serves_its_folder_on_loopback_only_and_nothing_outside_it()
+    public async Task The_server_serves_its_folder_on_loopback_only_and_nothing_outside_it()
     {
         var root = Path.Combine(Path.GetTempPath(), "singalong-promo-root-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, "android", "version1"));
@@ -49,11 +49,11 @@ public partial class PromoServerTests
         {
             using var server = PromoServerHost.Start(new PromoServerOptions { Root = root });
             Assert.StartsWith("http://127.0.0.1:", server.BaseAddress);
-            using var http = new HttpClient { BaseAddress = new Uri(server.BaseAddress) };
-            Assert.Equal("<c/>", http.GetStringAsync("android/version1/com.singalong.stage.xml").Result);
+            using var http = new HttpClient { BaseAddress = new Uri(server.BaseAddress), Timeout = TimeSpan.FromSeconds(10) };
+            Assert.Equal("<c/>", await http.GetStringAsync("android/version1/com.singalong.stage.xml"));
             foreach (var path in new[] { "android/%2e%2e/%2e%2e/singalong-outside.txt", "..%2fsingalong-outside.txt", "%2ftmp%2fsingalong-outside.txt", "android/nothing.xml" })
-                Assert.Equal(HttpStatusCode.NotFound, http.GetAsync(path).Result.StatusCode);
-            Assert.Equal(HttpStatusCode.MethodNotAllowed, http.PostAsync("android/version1/com.singalong.stage.xml", new StringContent("x")).Result.StatusCode);
+                Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync(path)).StatusCode);
+            Assert.Equal(HttpStatusCode.MethodNotAllowed, (await http.PostAsync("android/version1/com.singalong.stage.xml", new StringContent("x"))).StatusCode);
 
             // nothing answers on the machine's other addresses
             var other = Dns.GetHostAddresses(Dns.GetHostName()).FirstOrDefault(a => a.AddressFamily == AddressFamily.InterNetwork && !IPAddress.IsLoopback(a));

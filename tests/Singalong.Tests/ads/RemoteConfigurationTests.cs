@@ -95,6 +95,9 @@ public class RemoteConfigurationTests
     [InlineData("1.01", "1.0", true)]
     [InlineData("2", "1.0.0", true)]
     [InlineData("1.0", "1.0.0", false)]
+    [InlineData("1.2", "1.10.0", false)]
+    [InlineData("1.2", "1.1.0", true)]
+    [InlineData("2.5", "2.25", true)]
     public void A_newer_required_version_shows_the_update_message(string forceUpdate, string installed, bool shown)
     {
         using var game = GameHost.Start();
@@ -109,6 +112,47 @@ public class RemoteConfigurationTests
         Assert.Equal(("Update Available", "Please update game", "Ok"), (alert.Title, alert.Message, Assert.Single(alert.Buttons)));
         game.Advance(1);
         Assert.False(game.QuitRequested, "the game runs on behind the alert");
+    }
+
+    [Theory]
+    // plain numbers with at most one point compare as numbers
+    [InlineData("2.25", "2.5", true)]
+    [InlineData("2.5", "2.25", false)]
+    [InlineData("1.0", "1", false)]
+    [InlineData("1", "1.01", true)]
+    [InlineData("3", "2.9", false)]
+    [InlineData("1.10", "1.2", true)]
+    // an installed version with more points compares part by part
+    [InlineData("1.10.0", "1.2", false)]
+    [InlineData("1.1.0", "1.2", true)]
+    [InlineData("1.2.0", "1.2", false)]
+    [InlineData("1.2.1", "1.2", false)]
+    [InlineData("1.0.0", "2", true)]
+    [InlineData("2.0.0", "1.5", false)]
+    [InlineData("1.2.3.4", "1.2.3.5", true)]
+    [InlineData("10.0.0", "9.9", false)]
+    public void Versions_compare_as_numbers_or_part_by_part(string installed, string required, bool older)
+    {
+        Assert.Equal(older, MasterController.IsOlderThanRequired(installed, required));
+    }
+
+    [Theory]
+    [InlineData("1.x.0")]
+    [InlineData("1..0")]
+    [InlineData("beta")]
+    public void An_installed_version_that_is_not_numbers_fails_the_configuration_after_applying_it(string installed)
+    {
+        MasterController.AdInfo = new MasterXml();
+        MasterController.initDone = false;
+        MasterController.appVersion = installed;
+        var m = new MasterController();
+        int ok = 0, fail = 0;
+        m.InitDone += () => ok++;
+        m.InitFail += () => fail++;
+        m.GetDeatils("<c>" + Full.Replace("<forceupdate>-1</forceupdate>", "<forceupdate>2</forceupdate>") + "</c>");
+        Assert.Equal((0, 1), (ok, fail));
+        Assert.True(MasterController.initDone);
+        Assert.Equal(60, MasterController.AdInfo.Delay);
     }
 
     [Theory]
@@ -209,6 +253,74 @@ public class RemoteConfigurationTests
         Assert.False(MasterController.initDone);
         Assert.Null(AdsManager.Insatnce.client);
         Assert.True(game.Log.Any(l => l.Contains(expected)), string.Join("\n", game.Log.Where(l => l.Contains("configuration") || l.Contains("download"))));
+    }
+
+    public enum Hop { SameServer, OtherHost, FileAddress, OtherScheme, OtherPort, Loop }
+
+    [Theory]
+    [InlineData(Hop.SameServer, true)]
+    [InlineData(Hop.OtherHost, false)]
+    [InlineData(Hop.FileAddress, false)]
+    [InlineData(Hop.OtherScheme, false)]
+    [InlineData(Hop.OtherPort, false)]
+    [InlineData(Hop.Loop, false)]
+    public void A_redirect_is_followed_only_on_the_configured_server(Hop hop, bool followed)
+    {
+        using var server = new PromoFixture();
+        int port = new Uri(server.BaseAddress).Port;
+        const string moved = "android/version1/moved.xml";
+        server.Options.Files[moved] = PromoFixture.Text(PromoFixture.Config());
+        server.Options.Redirects[PromoFixture.ConfigPath] = hop switch
+        {
+            Hop.SameServer => "/" + moved,
+            Hop.OtherHost => $"http://127.0.0.2:{port}/{moved}",
+            Hop.FileAddress => "file:///etc/passwd",
+            Hop.OtherScheme => $"https://127.0.0.1:{port}/{moved}",
+            Hop.OtherPort => $"http://127.0.0.1:{port + 1}/{moved}",
+            _ => "/" + PromoFixture.ConfigPath,
+        };
+        using var game = server.Launch();
+        Assert.True(game.SettleDownloads());
+        Assert.Equal(followed, MasterController.initDone);
+        var lines = game.Log.Where(l => l.Contains("redirect") && l.StartsWith("warning: download failed", StringComparison.Ordinal)).ToList();
+        if (followed) { Assert.Empty(lines); return; }
+        var line = Assert.Single(lines);
+        Assert.Contains(hop == Hop.Loop ? "more than 3 redirects" : "was not followed: it leaves " + server.BaseAddress.TrimEnd('/'), line);
+        Assert.DoesNotContain(game.Log, l => l.Contains("cannot connect"));
+        Assert.Contains(game.Log, l => l.StartsWith("warning: Remote configuration not read", StringComparison.Ordinal) && l.Contains("redirect"));
+    }
+
+    [Theory]
+    [InlineData("http://a.example:80/x", "/y", "http://a.example/y")]
+    [InlineData("http://a.example/x/", "y", "http://a.example/x/y")]
+    [InlineData("http://a.example/x", "http://A.EXAMPLE/z", "http://a.example/z")]
+    [InlineData("http://a.example/x", "//b.example/z", null)]
+    [InlineData("http://a.example/x", "http://a.example.evil/z", null)]
+    [InlineData("http://a.example/x", "http://a.example:8080/z", null)]
+    [InlineData("https://a.example/x", "http://a.example/z", null)]
+    [InlineData("http://a.example/x", "file:///etc/passwd", null)]
+    [InlineData("http://a.example/x", "ftp://a.example/z", null)]
+    public void Only_a_redirect_on_the_same_origin_has_a_target(string first, string location, string? expected)
+    {
+        var a = new Uri(first);
+        var loc = new Uri(location, UriKind.RelativeOrAbsolute);
+        if (expected == null)
+            Assert.Throws<Singalong.Engine.Web.WebRedirectRefusedException>(() => Singalong.Engine.Web.HttpWebTransport.RedirectTarget(a, a, loc));
+        else
+            Assert.Equal(new Uri(expected), Singalong.Engine.Web.HttpWebTransport.RedirectTarget(a, a, loc));
+    }
+
+    [Fact]
+    public void An_element_given_twice_counts_once_and_the_log_says_the_second_was_ignored()
+    {
+        using var game = GameHost.Start();
+        var (ok, _) = Parse("<c><startFrom>1</startFrom><startFrom>9</startFrom><showHouseAds>True</showHouseAds><showNormalAds>True</showNormalAds>" +
+                            "<dir>a</dir><frequency>3</frequency><alternate>False</alternate><delay>0</delay><delay>5</delay><delay>6</delay><forceupdate>-1</forceupdate></c>");
+        Assert.Equal(1, ok);
+        Assert.Equal((1, 0), (MasterController.AdInfo!.StartFrom, MasterController.AdInfo.Delay));
+        Assert.Single(game.Log, l => l.Contains("<startFrom> is given 2 times; the first is taken and the other 1 ignored"));
+        Assert.Single(game.Log, l => l.Contains("<delay> is given 3 times; the first is taken and the other 2 ignored"));
+        Assert.DoesNotContain(game.Log, l => l.Contains("<dir> is given"));
     }
 
     [Fact]

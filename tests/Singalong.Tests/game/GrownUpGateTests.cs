@@ -45,6 +45,8 @@ public class GrownUpGateTests
             Assert.All(row, v => Assert.InRange(v, 0, 9));
             Assert.Equal(4, row.Distinct().Count());
             Assert.Single(row, v => v == result);
+            // a child matching shapes picks a digit it sees in the question
+            Assert.All(row.Where(v => v != result), v => Assert.DoesNotContain((char)('0' + v), q));
             places.Add(Array.IndexOf(row, result));
         }
         Assert.True(places.Count >= 3, "the right answer moves from button to button");
@@ -163,6 +165,46 @@ public class GrownUpGateTests
         g.BackKey();
         Assert.Equal(GameEngineState.STATE_GAME_MENU_HOME, State);
         Assert.Empty(Application.OpenedUrls);
+    }
+
+    [Theory]
+    [InlineData("BtnPrivacyPolicy", "https://singalong-stage.example/privacy-policy")]
+    [InlineData("BtnSFXText", LinkAddresses.DrawingLibrary)]
+    public void A_right_answer_where_nothing_opens_links_says_so_on_the_card_and_in_the_log(string button, string address)
+    {
+        using var g = GameHost.Start(new GameHostOptions { BrowserOpensLinks = false });
+        g.Tap("BtnCredits");
+        var gate = MenuLinkCalc.Instance;
+        g.Tap(button);
+        g.Tap("BtnAnswer" + RightButton(gate));
+        Assert.Equal(new[] { address }, Application.OpenedUrls);
+        Assert.True(gate.IsActive(), "the card stays to say why nothing happened");
+        var line = g.Find("txtNoOpener")!;
+        Assert.True(line.activeInHierarchy);
+        Assert.Equal(MenuLinkCalc.NoBrowserLine, line.GetComponent<Text>()!.text);
+        Assert.False(g.Find("BtnAnswer0")!.activeInHierarchy);
+        Assert.Contains(g.Log, l => l.Contains(address) && l.Contains(MenuLinkCalc.NoBrowserLine));
+        g.SavePng(Path.Combine(Path.GetTempPath(), "singalong-gate-no-browser.png"));
+
+        // the cross closes the card and the next link asks a fresh question again
+        g.Tap("BtnLinkCalcClose");
+        Assert.False(gate.IsActive());
+        Assert.Equal(GameEngineState.STATE_GAME_MENU_CREDIT, State);
+        g.Tap(button);
+        Assert.True(g.Find("BtnAnswer0")!.activeInHierarchy);
+        Assert.False(line.activeInHierarchy);
+        Assert.Equal(gate.strCalc[gate.indexId], gate.txtCalcInfo.text);
+    }
+
+    [Theory]
+    [InlineData("market://details?id=com.x", RuntimePlatform.LinuxPlayer, true)]
+    [InlineData("market://details?id=com.x", RuntimePlatform.Android, false)]
+    [InlineData("itms-apps://itunes.apple.com/app/id1", RuntimePlatform.WindowsPlayer, true)]
+    [InlineData("itms-apps://itunes.apple.com/app/id1", RuntimePlatform.OSXPlayer, false)]
+    [InlineData("https://example.com/", RuntimePlatform.LinuxPlayer, false)]
+    public void A_store_link_counts_as_unopenable_only_where_that_store_is_missing(string url, RuntimePlatform platform, bool missing)
+    {
+        Assert.Equal(missing, MenuLinkCalc.NoStoreFor(url, platform));
     }
 
     [Fact]

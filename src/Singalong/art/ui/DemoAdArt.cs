@@ -42,7 +42,12 @@ public static class DemoAdArt
 
         var ribbon = new SKRect(260, 120, CardWidth - 260, 300);
         using (var p = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(240) }) c.DrawRoundRect(ribbon, 60, 60, p);
-        FontProvider.DrawText(c, video ? "Sample video ad" : "Sample ad", CardWidth / 2, 245, 110, new SKColor(0x2B, 0x1D, 0x3F), true);
+        // the title shrinks to stay inside its ribbon, whatever font the machine has
+        string title = video ? "Sample video ad" : "Sample ad";
+        float titleSize = 110, room = ribbon.Width - 2 * 60;
+        float measured = FontProvider.MeasureText(title, titleSize, true);
+        if (measured > room) titleSize *= room / measured;
+        FontProvider.DrawText(c, title, CardWidth / 2, ribbon.MidY + titleSize * 0.36f, titleSize, new SKColor(0x2B, 0x1D, 0x3F), true);
 
         for (int i = 0; i < 4; i++)
         {
