@@ -1,0 +1,39 @@
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Singalong.Tests.Sound;
+
+/// <summary>A tapped hero and the guide are heard at once: every reaction and line starts on its first sample of sound.</summary>
+public class HeroVoiceOnsetTests
+{
+    private const int Sr = SoundBank.SampleRate;
+    private const float Threshold = HeroVoices.AudibleLevel; // -40 dBFS: plainly audible over a quiet stage
+
+    private readonly ITestOutputHelper _out;
+    public HeroVoiceOnsetTests(ITestOutputHelper output) => _out = output;
+
+    public static IEnumerable<object[]> Clips()
+    {
+        foreach (HeroType h in Enum.GetValues<HeroType>())
+            foreach (var n in HeroVoices.ClipNames) yield return new object[] { SoundPaths.Reaction(h, n) };
+        foreach (var n in HeroVoices.GuideNames) yield return new object[] { SoundPaths.Guide(n) };
+    }
+
+    /// <summary>Milliseconds to the first sample at or above the threshold; infinity for a silent clip.</summary>
+    public static double LeadInMs(float[] x)
+    {
+        for (int i = 0; i < x.Length; i++)
+            if (Math.Abs(x[i]) >= Threshold) return i * 1000.0 / Sr;
+        return double.PositiveInfinity;
+    }
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void A_voice_clip_is_heard_within_three_milliseconds(string path)
+    {
+        var x = SoundBank.ByPath(path) ?? throw new InvalidOperationException("no clip at " + path);
+        double ms = LeadInMs(x);
+        _out.WriteLine($"{path}: {ms:0.0} ms");
+        Assert.True(ms <= 3.0, $"{path} is silent for its first {ms:0.0} ms");
+    }
+}
