@@ -198,7 +198,7 @@ public static class StageBuilder
             // a clip that plays once stops at its end and holds the last pose there
             clips[state] = new AnimationClip("state" + state, move.Length, !move.PlaysOnce, t =>
             {
-                HeroPoses.Sample(type, state, t, rig.poses);
+                HeroPoses.Sample(type, state, hero.PoseTime(state, t), rig.poses);
                 rig.Apply();
             });
         }
