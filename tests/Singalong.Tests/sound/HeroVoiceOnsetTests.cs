@@ -1,3 +1,6 @@
+using Singalong.Engine.Audio;
+using Singalong.Engine.Input;
+using Singalong.Testing;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -35,5 +38,32 @@ public class HeroVoiceOnsetTests
         double ms = LeadInMs(x);
         _out.WriteLine($"{path}: {ms:0.0} ms");
         Assert.True(ms <= 3.0, $"{path} is silent for its first {ms:0.0} ms");
+    }
+
+    /// <summary>
+    /// On the stage, quiet but for the ambience: the child's finger lifts off a hero, and the reaction is heard in the
+    /// sound of that very frame, a few milliseconds into it.
+    /// </summary>
+    [Theory]
+    [InlineData("JanetAnim")]
+    [InlineData("UgaAnim")]
+    public void A_tapped_hero_is_heard_in_the_sound_of_the_frame_that_took_the_tap(string hero)
+    {
+        using var game = GameHost.Start(new GameHostOptions());
+        game.Tap("BtnPlay");
+        game.Advance(3.5); // past the heroes' three-second guard
+        foreach (var s in game.FindComponent<MenuSettings>()!.listSound) s?.Stop(); // silence under the voice
+        var voice = game.FindComponent<DragBottomPanel>()!.audioHero;
+        var at = game.ScreenPointOf(hero);
+        GameInput.PointerDown(at);
+        game.Step();
+        GameInput.PointerUp(at);
+        game.StartListening();
+        game.Step();
+        var heard = game.StopListening();
+        Assert.True(voice.isPlaying, "the tap gave no reaction");
+        double ms = LeadInMs(heard);
+        _out.WriteLine($"{hero}: first sound {ms:0.0} ms into the frame's sound");
+        Assert.True(ms <= 3.0, $"the reaction is first heard {ms:0.0} ms into the frame's sound");
     }
 }
