@@ -1,12 +1,16 @@
 using Singalong.Engine.Audio;
 using Singalong.Testing;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace Singalong.Tests.Scenery;
 
 /// <summary>The stage is never silent: the shown background's ambience starts whenever the child comes onto it.</summary>
 public class StageAmbienceTests
 {
+    private readonly ITestOutputHelper _out;
+    public StageAmbienceTests(ITestOutputHelper output) => _out = output;
+
     /// <summary>The longest stretch of digital silence (exact zeros) in the output, in seconds.</summary>
     private static double LongestSilence(float[] heard)
     {
@@ -43,6 +47,7 @@ public class StageAmbienceTests
         game.StartListening();
         game.Advance(6.0);
         var heard = game.StopListening();
+        _out.WriteLine($"longest digital silence {LongestSilence(heard) * 1000:0.0} ms, rms {ClipTools.Rms(heard):0.0000}");
         Assert.True(LongestSilence(heard) < 0.05, $"the stage was silent for {LongestSilence(heard):0.00} s");
         Assert.True(ClipTools.Rms(heard) > 1e-3, $"the stage is hardly heard (rms {ClipTools.Rms(heard):0.00000})");
     }
