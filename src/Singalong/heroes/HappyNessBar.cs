@@ -34,6 +34,9 @@ public class HappyNessBar : Behaviour
 
     public static HappyNessBar? Instance() => happyNessBar;
 
+    /// <summary>The points gathered so far (0 to 100).</summary>
+    public float HappyPer => happyPer;
+
     public static bool IsPlayHappyNess() => isPlayHappyNess;
 
     protected override void Awake() => happyNessBar = this;
@@ -53,7 +56,7 @@ public class HappyNessBar : Behaviour
     {
         if (isPlayHappyNess) return;
         happyPer = MathF.Min(happyPer + count, Full);
-        happyGreenBox.fillAmount = happyPer / Full;
+        happyGreenBox.fillAmount = FillFor(happyPer, false);
         int face = FaceFor(happyPer);
         if (face is >= 0 and <= 2) ShowFace(face);
         else if (face == 3 && !musicFarm.IsMusicPlay())
@@ -88,10 +91,20 @@ public class HappyNessBar : Behaviour
         }
     }
 
+    /// <summary>
+    /// The bar's fill for a level: the level itself, except that a full bar still waiting for the song queue stops
+    /// one tap short of the end, so the bar reaches its end exactly when the celebration starts.
+    /// </summary>
+    public static float FillFor(float happyPer, bool celebrating) =>
+        !celebrating && happyPer >= Full ? WaitingFill : Math.Clamp(happyPer / Full, 0f, 1f);
+
+    /// <summary>Where a full bar waits for the song queue: the fill of 19 taps.</summary>
+    public const float WaitingFill = 0.95f;
+
     private void DrainStep()
     {
         float v = Full - (Clock.time - startTime) * Full / DrainSeconds;
-        happyGreenBox.fillAmount = v / Full;
+        happyGreenBox.fillAmount = FillFor(v, true);
         if (v > 0f) return;
         Reset();
         foreach (var hero in heros)

@@ -80,6 +80,8 @@ public class Hero : Behaviour
     public static float startTime;
     public static float pauseTime;
     private float timeOnClick;
+    // song time at which the shown dance move began; its pose is timed from there, on the song's beat
+    private double danceFrom;
 
     protected override void Start()
     {
@@ -116,13 +118,39 @@ public class Hero : Behaviour
     /// </summary>
     private bool ReadHeroClock(out int bgType)
     {
-        // the keyboard's tracks start past the song's intro; the dance follows the same song position
-        float t = Clock.time - (startTime + pauseTime) + KeyboardMusic.START_TIME_1ST;
+        // the song position of what plays (the keyboard's tracks start past the song's intro), or game time
+        double t = HeroClock.Now();
         bgType = backgroundChanger.GetBGType();
         float loop = LoopLength(bgType);
         if (loop <= 0f) return false;
-        timeComplite = t % loop;
+        timeComplite = (float)(t % loop);
         return true;
+    }
+
+    /// <summary>This frame's place in the background's song loop, seconds (what the choreography reads).</summary>
+    public float DanceTime => ReadHeroClock(out _) ? timeComplite : 0f;
+
+    /// <summary>
+    /// The time into its clip at which a state is posed. A dance move shown while music plays is timed from the song,
+    /// stretched so that its cycle is a whole number of the song's beats and begun on a beat; everything else runs on
+    /// the animator's own time.
+    /// </summary>
+    public float PoseTime(int state, float clipTime)
+    {
+        if (state != stateHero || !DancesToMusic()) return clipTime;
+        int bgType = backgroundChanger != null ? backgroundChanger.GetBGType() : -1;
+        return HeroDance.PoseTime(bgType, state, HeroClock.Now(), danceFrom, clipTime);
+    }
+
+    // the celebration's jump keeps the beat of the keyboard's tracks, which play on through it
+    private bool DancesToMusic() => isSatateMusicPlayAnimationHero || (stateHero == StateAnim.Jumping && HeroClock.KeyboardTrack() != null);
+
+    /// <summary>Shows a move; a new one (or one begun afresh) is timed from this frame's song position.</summary>
+    private void ShowDanceMove(int state, bool afresh = false)
+    {
+        if (afresh || state != stateHero) danceFrom = HeroClock.Now();
+        stateHero = state;
+        animatorHero.SetInteger(StateParameter, stateHero);
     }
 
     /// <summary>Length of a background's song loop in seconds; 0 for a type without choreography.</summary>
@@ -163,8 +191,7 @@ public class Hero : Behaviour
         animCompletionTime = waitTime;
         StopCoroutine(nameof(SatateMusicPlayAnimationHero));
         StopCoroutine(nameof(playAnim));
-        stateHero = animState;
-        animatorHero.SetInteger(StateParameter, stateHero);
+        ShowDanceMove(animState);
         this.waitTime = MathF.Abs(timeComplite - waitTime);
         StartCoroutine(nameof(playAnim));
     }
@@ -218,6 +245,8 @@ public class Hero : Behaviour
         // every call restarts the clock all four heroes share
         startTime = Clock.time;
         pauseTime = 0f;
+        HeroClock.Restart();
+        danceFrom = HeroClock.Now();
         StartSatateMusicPlayAnimationHero();
     }
 
@@ -254,12 +283,22 @@ public class Hero : Behaviour
         StopOnlySatateMusicPlayAnimationHero();
         StopStateIdeal();
         StopSatateTapOnHero();
-        stateHero = StateAnim.Jumping;
         PlayHeroSound(StateAnim.Jumping);
-        animatorHero.SetInteger(StateParameter, StateAnim.Jumping);
+        ShowDanceMove(StateAnim.Jumping, afresh: true);
     }
 
-    public virtual void StopHappyAnim() => StartStateIdeal();
+    public virtual void StopHappyAnim() => DanceOnOrRest();
+
+    /// <summary>
+    /// After the celebration: the heroes dance again to whatever still plays (the keyboard's tracks run on through
+    /// a celebration, which waits only for the song queue), otherwise they go back to their idle loop.
+    /// </summary>
+    protected void DanceOnOrRest()
+    {
+        if (isSatateMusicPlayAnimationHero) return; // the song queue was started meanwhile and has them dancing
+        if (KeyboardMusic.isPlaying && gameObject.activeInHierarchy) OnMusicPlayAnimationHero();
+        else StartStateIdeal();
+    }
 
     /// <summary>No routine is stopped: the idle loop's next step replaces the intro.</summary>
     public void SetIntroAnim()
@@ -385,9 +424,9 @@ public class Hero : Behaviour
             ReadHeroClock(out _);
             if (!HappyNessBar.IsPlayHappyNess() && animCompletionTime < timeComplite)
             {
-                stateHero = Random.Range(StateAnim.Rolling_Hand, StateAnim.HeadAndBodyTilt + 1);
-                PlayHeroSound(stateHero);
-                animatorHero.SetInteger(StateParameter, stateHero);
+                int filler = Random.Range(StateAnim.Rolling_Hand, StateAnim.HeadAndBodyTilt + 1);
+                PlayHeroSound(filler);
+                ShowDanceMove(filler);
             }
             yield return new WaitForSeconds(3f);
         }
@@ -396,8 +435,9 @@ public class Hero : Behaviour
     protected IEnumerator playAnim()
     {
         yield return new WaitForSeconds(waitTime);
-        // a window includes its end: a wait that ends on it gives the first filler move to the next frame
-        if (ReadHeroClock(out _) && timeComplite <= animCompletionTime) yield return null;
+        // a window includes its end: a wait that ends on it gives the first filler move to the next frame; the wait
+        // ran on game time, so where the music runs slower the dance waits for it, frame by frame
+        while (ReadHeroClock(out _) && timeComplite <= animCompletionTime && animCompletionTime - timeComplite < 1f) yield return null;
         StartCoroutine(nameof(SatateMusicPlayAnimationHero));
     }
 }

@@ -17,5 +17,5 @@ public class HeroPaulo : Hero
         Debug.Log("PlayHappyAnim " + getHeroName());
     }
 
-    public override void StopHappyAnim() => StartStateIdeal();
+    public override void StopHappyAnim() => DanceOnOrRest();
 }

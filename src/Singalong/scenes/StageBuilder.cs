@@ -83,6 +83,8 @@ public static class StageBuilder
         r.BgSound.soundThetor = SceneKit.Source(soundGo, SoundPaths.Ambience(1), AudioGroup.Effects, loop: true, volume: 0.55f);
         r.BgSound.soundBathroom = SceneKit.Source(soundGo, SoundPaths.Ambience(2), AudioGroup.Effects, loop: true, volume: 0.55f);
         r.BgSound.backgroundChanger = r.BackgroundChanger;
+        var ambience = soundGo.AddComponent<StageAmbience>();
+        ambience.bgSound = r.BgSound;
         r.EffectSources.AddRange(new[] { r.BgSound.soundFarm, r.BgSound.soundThetor, r.BgSound.soundBathroom });
 
         // heroes, in a container the screen fitting moves down on 4:3 screens: its parent counts in reference
@@ -196,7 +198,7 @@ public static class StageBuilder
             // a clip that plays once stops at its end and holds the last pose there
             clips[state] = new AnimationClip("state" + state, move.Length, !move.PlaysOnce, t =>
             {
-                HeroPoses.Sample(type, state, t, rig.poses);
+                HeroPoses.Sample(type, state, hero.PoseTime(state, t), rig.poses);
                 rig.Apply();
             });
         }
@@ -235,6 +237,7 @@ public static class StageBuilder
         farm.gameEngineManeger = manager;
         farm.backgroundChanger = r.BackgroundChanger;
         farm.bgSound = r.BgSound;
+        r.BgSound.GetComponent<StageAmbience>()!.musicFarm = farm;
         farm.dragBottomPanel = r.BottomPanel;
         farm.heroJanet = (HeroJanet)r.Heroes[0];
         farm.heroMarle = (HeroMarle)r.Heroes[1];

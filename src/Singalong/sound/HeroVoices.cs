@@ -82,9 +82,30 @@ public static class HeroVoices
         var buf = new float[(int)(length * SoundBank.SampleRate)];
         FormantVoice.Render(p, syl, new MixTarget(buf), 0, 1f, (uint)(name.Length * 31 + (int)hero * 7 + 5));
         if (rumble) AddRumble(buf);
-        ClipTools.FadeEdges(buf, 0.006, 0.03);
-        return ClipTools.Normalize(buf, LoudnessCategory.Voices);
+        return Finish(buf);
     }
+
+    /// <summary>
+    /// Level, then cut the quiet lead-in the syllables' start times and onsets leave: a tapped hero is heard at once,
+    /// like a key, on a ramp of a millisecond.
+    /// </summary>
+    private static float[] Finish(float[] buf)
+    {
+        ClipTools.FadeEdges(buf, 0.006, 0.03);
+        buf = ClipTools.Normalize(buf, LoudnessCategory.Voices);
+        int first = Array.FindIndex(buf, v => Math.Abs(v) >= AudibleLevel);
+        int ramp = (int)(RampSeconds * SoundBank.SampleRate);
+        int from = first < 0 ? 0 : Math.Max(0, first - ramp);
+        if (from == 0) return buf;
+        var cut = buf[from..];
+        for (int i = 0; i < ramp && i < cut.Length; i++) cut[i] *= (float)(0.5 - 0.5 * Math.Cos(Math.PI * i / ramp));
+        return cut;
+    }
+
+    /// <summary>About -40 dBFS: where a voice on the stage is plainly heard.</summary>
+    public const float AudibleLevel = 0.01f;
+
+    private const double RampSeconds = 0.001;
 
     // A tummy rumble: low, wobbling filtered noise before the "mmm".
     private static void AddRumble(float[] buf)
@@ -162,7 +183,6 @@ public static class HeroVoices
         double length = Math.Max(1.1, last.Start + last.Length + 0.3);
         var buf = new float[(int)(length * SoundBank.SampleRate)];
         FormantVoice.Render(Speaking(VoiceProfile.For(who)), syl, new MixTarget(buf), 0, 1f, (uint)(name.Length * 131 + 9));
-        ClipTools.FadeEdges(buf, 0.006, 0.03);
-        return ClipTools.Normalize(buf, LoudnessCategory.Voices);
+        return Finish(buf);
     }
 }

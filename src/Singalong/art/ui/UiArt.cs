@@ -286,11 +286,13 @@ public static class UiArt
         }
         var t = HappyBarTrough;
         var well = t; well.Inflate(6, 6);
-        using (var wp = Vertical(well.Top, well.Bottom, new SKColor(0x5A, 0x2A, 0x5E), new SKColor(0x8A, 0x4A, 0x88)))
+        // the empty part is a pale glass tube, so even one tap's worth left unfilled is plainly seen, and never
+        // mistaken for the frame's dark outline
+        using (var wp = Vertical(well.Top, well.Bottom, new SKColor(0xC9, 0xB0, 0xDD), new SKColor(0xF1, 0xE6, 0xF8)))
             c.DrawRoundRect(well, well.Height / 2, well.Height / 2, wp);
         using (var wi = Stroke(Ink, 4)) c.DrawRoundRect(well, well.Height / 2, well.Height / 2, wi);
         // little tick marks show that the bar grows to the right
-        using var tick = Stroke(SKColors.White.WithAlpha(60), 3);
+        using var tick = Stroke(new SKColor(0x8A, 0x5A, 0xA8, 110), 3);
         for (int i = 1; i < 5; i++) c.DrawLine(t.Left + t.Width * i / 5, t.Top + 10, t.Left + t.Width * i / 5, t.Bottom - 10, tick);
     });
 
