@@ -81,6 +81,7 @@ public class MusicFarm : Behaviour
 
     private bool Press(int hero, GameObject pnlText)
     {
+        MusicEvents.Publish("queue", hero);
         if (gameEngineManeger.GetGameState() != GameEngineState.STATE_GAME_PLAY) return false;
         if (counterButton[hero] > 2)
         {
@@ -301,6 +302,7 @@ public class MusicFarm : Behaviour
 
     public void OnClickMusicPlay()
     {
+        MusicEvents.Publish(isMusicPlay ? "pause" : "play");
         OnClickEvent.PlayClick();
         if (dragBottomPanel?.audioHero != null && dragBottomPanel.audioHero.isPlaying) dragBottomPanel.audioHero.Stop();
         if (isMusicPlay)
@@ -334,7 +336,7 @@ public class MusicFarm : Behaviour
         AnalyticsEventLogger.Instance.LogCustomEvent("Tunlet", "Play");
     }
 
-    public void OnClickMusicClear() => Clear();
+    public void OnClickMusicClear() { MusicEvents.Publish("clear"); Clear(); }
 
     public void OnClickMusicClear(bool fromCoding)
     {
