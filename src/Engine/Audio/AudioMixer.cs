@@ -26,7 +26,7 @@ public sealed class AudioMixer
     private List<AudioCommand> _pending = new();     // game thread
     private List<AudioCommand> _incoming = new();    // under _handover
     private List<AudioCommand> _applying = new();    // audio thread
-    private readonly List<AudioVoice> _voices = new();
+    private readonly List<AudioVoice> _voices = new(64); // room enough that the audio thread seldom grows it
     private readonly float[] _mix = new float[Block];
     private readonly float[] _read = new float[Block];
     private readonly float[] _busEffects = new float[Block];
@@ -225,7 +225,9 @@ public sealed class AudioMixer
     {
         foreach (var v in _voices)
         {
-            if ((v.active || v.waiting) && v.clip is { MakesAhead: true } c) c.Prepare(v.pos, frames, now: true);
+            // a muted voice reads nothing (it only moves on), so it needs nothing made
+            bool heard = v.gain != 0f || v.target != 0f;
+            if ((v.active || v.waiting) && heard && v.clip is { MakesAhead: true } c) c.Prepare(v.pos, frames, now: true);
             if (v.tailActive && v.tailClip is { MakesAhead: true } t) t.Prepare(v.tailPos, Math.Min(frames, FadeFrames), now: true);
         }
     }

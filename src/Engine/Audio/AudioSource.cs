@@ -159,7 +159,7 @@ public sealed class AudioSource : Component, IDisposable
     private void MakeAheadFrom(long frame)
     {
         if (_clip is not { MakesAhead: true } c) return;
-        c.Prepare(frame, AudioMixer.MakeAheadFrames, now: false);
+        if (EffectiveGain > 0f) c.Prepare(frame, AudioMixer.MakeAheadFrames, now: false);
         AudioSystem.Mixer.WatchMakingAhead(this);
     }
 
@@ -167,7 +167,8 @@ public sealed class AudioSource : Component, IDisposable
     internal bool PrepareAhead(int frames)
     {
         if (_clip is not { MakesAhead: true } c || !isPlaying) return false;
-        c.Prepare(CurrentFrame(), frames, now: false);
+        // a silent track makes nothing nobody hears; switched on, it is asked again at the next commit
+        if (EffectiveGain > 0f) c.Prepare(CurrentFrame(), frames, now: false);
         return true;
     }
 

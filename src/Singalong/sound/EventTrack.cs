@@ -97,7 +97,15 @@ public sealed class EventTrack
             {
                 try { _ = s.Data; }
                 catch (Exception e) { Singalong.Engine.Core.Debug.LogWarning($"a sound could not be made ahead: {e.Message}"); }
-                finally { lock (recent) ahead.Remove(s); }
+                finally
+                {
+                    lock (recent)
+                    {
+                        ahead.Remove(s);
+                        // let go at once if it left the recent list while it was being made
+                        if (!s.Keep && !recentNodes.ContainsKey(s)) s.Release();
+                    }
+                }
             }
         }, null);
     }
