@@ -25,17 +25,34 @@ public class MusicReplayTests
         return g;
     }
 
-    /// <summary>Plays the recorded acts into the game, each in the frame whose sounds start on its sample.</summary>
+    /// <summary>
+    /// Plays the recorded acts into the game, each in the frame whose sounds start on its sample. An act that the
+    /// handling of an earlier one made again (the click inside a handler, the pause a disc makes of a singing queue) is
+    /// heard on the stream as an echo and not made twice.
+    /// </summary>
     private sealed class Replay : Behaviour
     {
+        private readonly Queue<MusicEvent> echoes = new();
+        public readonly List<MusicEvent> Strays = new();
+
         public IEnumerator Run(IReadOnlyList<MusicEvent> events, Action<MusicEvent> perform)
         {
+            MusicEvents.Listen(echoes.Enqueue);
             int next = 0;
             while (next < events.Count)
             {
-                while (next < events.Count && events[next].Sample <= MusicEvents.FrameSample) perform(events[next++]);
+                while (next < events.Count && events[next].Sample <= MusicEvents.FrameSample)
+                {
+                    var e = events[next++];
+                    if (echoes.Count > 0 && echoes.Peek() == e) { echoes.Dequeue(); continue; }
+                    // the game made no act the recording did not, and the act made is the one recorded
+                    if (echoes.Count > 0) Strays.Add(echoes.Dequeue());
+                    perform(e);
+                    if (!echoes.TryDequeue(out var made) || made != e) Strays.Add(e);
+                }
                 yield return null;
             }
+            MusicEvents.Unlisten(echoes.Enqueue);
         }
     }
 
@@ -91,9 +108,11 @@ public class MusicReplayTests
             g.Tap("BtnPlayMusic");
             g.Tap("TeaPotAnim");
             g.Advance(0.5);
+            g.Tap("BtnPlayMusic");
+            g.Advance(0.5);
             DragBottomPanel.Instance.SetPage(0);
             g.Step();
-            g.Tap("BtnTrack1");
+            g.Tap("BtnTrack1"); // the band starts: the singing queue pauses
             g.Advance(1.0);
             g.Tap("BtnKey1");
             g.Step(3);
@@ -115,6 +134,7 @@ public class MusicReplayTests
         foreach (var act in new[] { "queue", "play", "pause", "track", "key", "voice", "tap", "click", "background", "clear" })
             Assert.Contains(events, e => e.Act == act);
         Assert.Equal(events.OrderBy(e => e.Sample).Select(e => e.Sample), events.Select(e => e.Sample));
+        Assert.Contains(events, e => e.Act == "pause" && events.Any(t => t.Act == "track" && t.Sample == e.Sample));
 
         using (var g = OnStage())
         {
@@ -123,6 +143,7 @@ public class MusicReplayTests
             replay.StartCoroutine("Run", replay.Run(events, e => Perform(g, e)));
             g.Step(played.Length / 800);
             var replayed = g.StopListening();
+            Assert.Empty(replay.Strays);
             Assert.Equal(played.Length, replayed.Length);
             Assert.True(AudioRigPeak(played) > 0.1f, "the recording should hold music");
             for (int i = 0; i < played.Length; i++)
