@@ -201,6 +201,13 @@ public class MusicFarm : Behaviour
         scheduledLine = q;
     }
 
+    /// <summary>
+    /// The source of the line sounding now: the queue's source, or the next line's from the sample it took over on
+    /// until the playback step swaps them (what a reader of the line's place should ask).
+    /// </summary>
+    public AudioSource SoundingLine =>
+        scheduledLine >= 0 && audioSourceNextLine is { isPlaying: true } next && !audioSourceTunlet.isPlaying ? next : audioSourceTunlet;
+
     private void CancelNextLine()
     {
         audioSourceNextLine?.Stop();

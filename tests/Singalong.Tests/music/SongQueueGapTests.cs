@@ -63,7 +63,16 @@ public class SongQueueGapTests
         g.StartListening();
         g.Tap("BtnPlayMusic");
         double total = farm.listAudioClip.Sum(c => c.length);
-        Assert.True(g.RunUntil(() => !farm.IsMusicPlay(), total + 10), "the queue was not sung to its end");
+        // the line's place, read at any moment, is the sounding line's, also across the frame of a join
+        long lineStarted = -1;
+        Assert.True(g.RunUntil(() =>
+        {
+            var line = farm.SoundingLine;
+            Assert.True(!farm.IsMusicPlay() || farm.GetCounterMusicPlay() >= farm.listAudioClip.Count || line.isPlaying);
+            if (line.isPlaying && line.mixStartSample >= 0) lineStarted = Math.Max(lineStarted, line.mixStartSample);
+            return !farm.IsMusicPlay();
+        }, total + 10), "the queue was not sung to its end");
+        Assert.True(lineStarted > 0);
         var heard = g.StopListening();
 
         var clips = farm.listAudioClip.Select(c => SoundBank.ByPath(c.path)!).ToArray();
