@@ -12,6 +12,7 @@ public sealed class AudioClip
 
     private float[]? _pcm;
     private ClipRenderer? _render;
+    private ClipPreparer? _prepare;
     private volatile bool _loaded = true;
     private volatile bool _faulted;
 
@@ -25,12 +26,13 @@ public sealed class AudioClip
     public bool IsLoaded => _loaded;
     public bool IsProcedural { get; }
 
-    private AudioClip(string path, long samples, float[]? pcm, ClipRenderer? render)
+    private AudioClip(string path, long samples, float[]? pcm, ClipRenderer? render, ClipPreparer? prepare = null)
     {
         this.path = path;
         this.samples = samples;
         _pcm = pcm;
         _render = render;
+        _prepare = prepare;
         IsProcedural = render != null;
     }
 
@@ -44,12 +46,37 @@ public sealed class AudioClip
     }
 
     /// <summary>A clip computed on demand: seeking is exact and it holds no sample memory.</summary>
-    public static AudioClip Procedural(string path, double lengthSeconds, ClipRenderer render)
+    public static AudioClip Procedural(string path, double lengthSeconds, ClipRenderer render) => Procedural(path, lengthSeconds, render, null);
+
+    /// <summary>
+    /// A clip computed on demand whose sound is made ahead: <paramref name="prepare"/> is told, off the audio thread,
+    /// which stretch is about to play; the renderer only sums what is ready and plays silence for the rest.
+    /// </summary>
+    public static AudioClip Procedural(string path, double lengthSeconds, ClipRenderer render, ClipPreparer? prepare)
     {
         ArgumentNullException.ThrowIfNull(render);
         if (!(lengthSeconds >= 0) || double.IsInfinity(lengthSeconds))
             throw new ArgumentOutOfRangeException(nameof(lengthSeconds), lengthSeconds, "length must be a finite number of seconds, not negative");
-        return new AudioClip(path ?? "", (long)Math.Round(lengthSeconds * Rate), null, render);
+        return new AudioClip(path ?? "", (long)Math.Round(lengthSeconds * Rate), null, render, prepare);
+    }
+
+    /// <summary>True when the clip makes its sound ahead (see <see cref="ClipPreparer"/>).</summary>
+    internal bool MakesAhead => _prepare != null;
+
+    /// <summary>
+    /// Asks the clip to have frames [start, start + count) ready (wrapping past the end). Never on the audio thread.
+    /// A failing preparer is logged once and leaves the clip as it is.
+    /// </summary>
+    internal void Prepare(long start, int count, bool now)
+    {
+        var prepare = _prepare;
+        if (prepare == null || !_loaded || _faulted || count <= 0) return;
+        try { prepare(start, count, now); }
+        catch (Exception e)
+        {
+            _faulted = true;
+            Debug.LogWarning($"sound clip '{path}' could not make its sound ahead and is now silent: {e.Message}");
+        }
     }
 
     /// <summary>Releases the sample data; a source still holding the clip plays silence.</summary>
@@ -58,6 +85,7 @@ public sealed class AudioClip
         _loaded = false;
         _pcm = null;
         _render = null;
+        _prepare = null;
     }
 
     /// <summary>Copies frames [start, start + dst.Length) into dst; silence where there is no data. Audio thread.</summary>

@@ -3,7 +3,9 @@ namespace Singalong.Engine.Audio;
 /// <summary>
 /// The software mixer: sums every playing voice into interleaved stereo at 48000 Hz. The game thread queues commands
 /// during a frame and hands them over as one batch (<see cref="Commit"/>); the audio thread applies a whole batch at
-/// the start of a block, so sources started in the same frame begin on the same output sample.
+/// the start of a block, so sources started in the same frame begin on the same output sample. A scheduled play
+/// (<see cref="AudioSource.PlayScheduled"/>) starts on a given sample of the mix, inside a block if need be.
+/// The audio thread never waits for a clip and never allocates while mixing: a clip that is not ready plays silence.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -24,7 +26,7 @@ public sealed class AudioMixer
     private List<AudioCommand> _pending = new();     // game thread
     private List<AudioCommand> _incoming = new();    // under _handover
     private List<AudioCommand> _applying = new();    // audio thread
-    private readonly List<AudioVoice> _voices = new();
+    private readonly List<AudioVoice> _voices = new(64); // room enough that the audio thread seldom grows it
     private readonly float[] _mix = new float[Block];
     private readonly float[] _read = new float[Block];
     private readonly float[] _busEffects = new float[Block];
@@ -36,6 +38,8 @@ public sealed class AudioMixer
     private volatile float _musicTarget = 1f;
     private float _master = 1f, _effects = 1f, _music = 1f;
     private long _framesRendered;
+    private long _now;                               // audio thread: the mix sample of the next frame to render
+    private readonly List<AudioSource> _makingAhead = new(); // game thread: sources playing clips that make their sound ahead
     private const int PileUpWarning = 100_000;
     private bool _warnedPileUp;
     private int _voiceCount;
@@ -65,9 +69,20 @@ public sealed class AudioMixer
 
     internal void Enqueue(in AudioCommand command) => _pending.Add(command);
 
+    /// <summary>How far ahead (frames) a playing clip that makes its sound ahead is asked to have it ready.</summary>
+    internal const int MakeAheadFrames = SampleRate;
+
+    /// <summary>A source started a clip that makes its sound ahead: from now on it is told every frame what comes. Game thread.</summary>
+    internal void WatchMakingAhead(AudioSource source)
+    {
+        if (!_makingAhead.Contains(source)) _makingAhead.Add(source);
+    }
+
     /// <summary>Hands this frame's commands to the audio thread as one batch. Game thread, end of frame.</summary>
     public void Commit()
     {
+        for (int i = _makingAhead.Count - 1; i >= 0; i--)
+            if (!_makingAhead[i].PrepareAhead(MakeAheadFrames)) _makingAhead.RemoveAt(i);
         if (_pending.Count == 0) return;
         int waiting;
         lock (_handover)
@@ -84,7 +99,14 @@ public sealed class AudioMixer
     }
 
     /// <summary>Mixes the next frames into interleaved stereo (left, right, left, …). Called by the device thread or a host.</summary>
-    public void Render(Span<float> interleavedStereo)
+    public void Render(Span<float> interleavedStereo) => Render(interleavedStereo, makeClipsReady: false);
+
+    /// <summary>
+    /// As <see cref="Render(Span{float})"/>; with <paramref name="makeClipsReady"/> every clip that makes its sound ahead
+    /// is first made ready for what this call plays, on the calling thread. The headless host mixes so, so that its
+    /// output never depends on a worker's timing; a device's callback never does.
+    /// </summary>
+    public void Render(Span<float> interleavedStereo, bool makeClipsReady)
     {
         int frames = interleavedStereo.Length / Channels;
         lock (_renderGate)
@@ -92,12 +114,14 @@ public sealed class AudioMixer
             lock (_handover) (_incoming, _applying) = (_applying, _incoming);
             foreach (var c in _applying) Apply(c);
             _applying.Clear();
+            if (makeClipsReady) MakeReady(frames);
 
             int done = 0;
             while (done < frames)
             {
                 int n = Math.Min(Block, frames - done);
                 MixBlock(n);
+                _now += n;
                 var dst = interleavedStereo.Slice(done * Channels, n * Channels);
                 for (int i = 0; i < n; i++)
                 {
@@ -133,29 +157,34 @@ public sealed class AudioMixer
                 v.gain = v.target = c.Gain;
                 v.pos = ClampPos(c.Clip, c.Frame);
                 v.env = 0;
+                v.waiting = false;
                 v.active = c.Clip != null;
+                v.startSample = _now - v.pos;
+                if (c.At >= 0 && v.active) Schedule(v, c.At);
                 break;
             case AudioCommandKind.Stop:
                 if (v.active) v.BeginTail();
-                v.active = false;
+                v.active = v.waiting = false;
                 v.pos = 0;
                 break;
             case AudioCommandKind.Pause:
                 if (v.active) v.BeginTail();
-                v.active = false;
+                v.active = v.waiting = false;
                 break;
             case AudioCommandKind.UnPause:
-                if (!v.active && v.clip != null) { v.active = true; v.env = 0; }
+                if (!v.active && !v.waiting && v.clip != null) { v.active = true; v.env = 0; v.startSample = _now - v.pos; }
                 break;
             case AudioCommandKind.Seek:
                 if (v.active) { v.BeginTail(); v.env = 0; }
                 v.pos = ClampPos(v.clip, c.Frame);
+                if (v.active) v.startSample = _now - v.pos;
+                else if (v.waiting) v.startSample = v.startAt - v.pos;
                 break;
             case AudioCommandKind.Params:
                 v.target = c.Gain;
                 v.loop = c.Loop;
                 v.group = c.Group;
-                if (!v.Audible) v.gain = v.target;
+                if (!v.Audible || v.waiting) v.gain = v.target;
                 return; // reads back nothing new
         }
         v.generation = c.Generation;
@@ -163,6 +192,45 @@ public sealed class AudioMixer
     }
 
     private static long ClampPos(AudioClip? clip, long frame) => clip == null ? 0 : Math.Clamp(frame, 0, clip.samples);
+
+    /// <summary>
+    /// A play that starts on sample <paramref name="at"/> of the mix. On time it waits and then starts on that very
+    /// sample, at full level from its cue (its first frame is its own start); a play that arrives late joins at the
+    /// place it would have reached, faded in, so it stays in step with what was timed with it.
+    /// </summary>
+    private void Schedule(AudioVoice v, long at)
+    {
+        var clip = v.clip!;
+        v.startSample = at - v.pos;
+        long late = _now - at;
+        if (late <= 0)
+        {
+            v.active = false;
+            v.waiting = true;
+            v.startAt = at;
+            v.env = 1f;
+            return;
+        }
+        long p = v.pos + late;
+        if (p >= clip.samples)
+        {
+            if (!v.loop || clip.samples <= 0) { v.active = false; v.pos = 0; return; }
+            p %= clip.samples;
+        }
+        v.pos = p;
+    }
+
+    /// <summary>Makes every clip that makes its sound ahead ready for the next frames; the calling thread does the work.</summary>
+    private void MakeReady(int frames)
+    {
+        foreach (var v in _voices)
+        {
+            // a muted voice reads nothing (it only moves on), so it needs nothing made
+            bool heard = v.gain != 0f || v.target != 0f;
+            if ((v.active || v.waiting) && heard && v.clip is { MakesAhead: true } c) c.Prepare(v.pos, frames, now: true);
+            if (v.tailActive && v.tailClip is { MakesAhead: true } t) t.Prepare(v.tailPos, Math.Min(frames, FadeFrames), now: true);
+        }
+    }
 
     private void MixBlock(int n)
     {
@@ -179,31 +247,43 @@ public sealed class AudioMixer
         }
         foreach (var v in _voices)
         {
-            if (v.active) MixMain(v, n);
+            if (v.waiting)
+            {
+                long wait = v.startAt - _now;
+                if (wait < n)
+                {
+                    // a scheduled start falls in this block: the voice sounds from that very sample
+                    v.waiting = false;
+                    v.active = true;
+                    MixMain(v, (int)Math.Max(0, wait), n);
+                }
+            }
+            else if (v.active) MixMain(v, 0, n);
             if (v.tailActive) MixTail(v, n);
         }
     }
 
-    private void MixMain(AudioVoice v, int n)
+    /// <summary>Mixes the voice into frames [from, n) of the block.</summary>
+    private void MixMain(AudioVoice v, int from, int n)
     {
-        int got;
+        int len = n - from, got;
         if (v.gain == 0f && v.target == 0f)
         {
             // a muted track keeps its place without making samples nobody hears
-            got = AdvancePlayhead(v.clip!, ref v.pos, v.loop, n);
+            got = AdvancePlayhead(v.clip!, ref v.pos, v.loop, len);
             v.env = MathF.Min(1f, v.env + got * FadeStep);
-            EndIfRunOut(v, got, n);
+            EndIfRunOut(v, got, len);
             return;
         }
-        var buf = _read.AsSpan(0, n);
+        var buf = _read.AsSpan(0, len);
         got = ReadPlayhead(v.clip!, ref v.pos, v.loop, buf);
         var bus = v.group == AudioGroup.Music ? _busMusic : _busEffects;
         float env = v.env, gain = v.gain, target = v.target;
         if (env >= 1f && gain == target)
         {
-            var mix = _mix.AsSpan(0, got);
+            var mix = _mix.AsSpan(from, got);
             var src = buf[..got];
-            var b = bus.AsSpan(0, got);
+            var b = bus.AsSpan(from, got);
             for (int i = 0; i < mix.Length; i++) mix[i] += src[i] * gain * b[i];
         }
         else
@@ -212,12 +292,12 @@ public sealed class AudioMixer
             {
                 env = MathF.Min(1f, env + FadeStep);
                 gain = Toward(gain, target, RampStep);
-                _mix[i] += buf[i] * env * gain * bus[i];
+                _mix[from + i] += buf[i] * env * gain * bus[from + i];
             }
         }
         v.env = env;
         v.gain = gain;
-        EndIfRunOut(v, got, n);
+        EndIfRunOut(v, got, len);
     }
 
     private static void EndIfRunOut(AudioVoice v, int got, int n)

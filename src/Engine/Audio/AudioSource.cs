@@ -90,6 +90,24 @@ public sealed class AudioSource : Component, IDisposable
         set => Seek(float.IsFinite(value) ? (long)Math.Round(value * (double)Rate) : 0);
     }
 
+    /// <summary>
+    /// The sample of the mix on which the clip's first frame lies for the current play (for a looping clip, its first
+    /// pass): where a scheduled play starts, or where a play, un-pause or seek put it. -1 while stopped or paused, and
+    /// until the mixer has taken the latest command in.
+    /// </summary>
+    public long mixStartSample
+    {
+        get
+        {
+            if (_state != State.Playing) return -1;
+            _voice.ReadBack(out int gen, out _, out bool playing, out long start);
+            if (gen != _generation) return _scheduledAt >= 0 ? _scheduledAt - _position : -1;
+            return playing ? start : -1;
+        }
+    }
+
+    private long _scheduledAt = -1; // the sample the last scheduled play starts on, until another command
+
     private int Rate => _clip?.frequency ?? AudioMixer.SampleRate;
 
     private float EffectiveGain => _mute ? 0f : _volume;
@@ -106,11 +124,52 @@ public sealed class AudioSource : Component, IDisposable
             Debug.LogWarning($"Can not play a disabled audio source ('{name}')");
             return;
         }
+        StartPlay(-1);
+    }
+
+    /// <summary>
+    /// Plays the clip, as <see cref="Play"/> does, starting on sample <paramref name="mixSample"/> of the mix (see
+    /// <see cref="AudioMixer.FramesRendered"/>), so that sounds join on the sample: a line started where the one
+    /// before ends follows it with no gap. Until then the source counts as playing at its start. What the source
+    /// played before stops at once. A start that reaches the mixer late joins where it would have been by then.
+    /// </summary>
+    public void PlayScheduled(long mixSample)
+    {
+        if (_clip == null) return;
+        if (gameObject != null && !gameObject.activeInHierarchy)
+        {
+            Debug.LogWarning($"Can not play a disabled audio source ('{name}')");
+            return;
+        }
+        StartPlay(Math.Max(0, mixSample));
+    }
+
+    private void StartPlay(long at)
+    {
         long from = _state == State.Stopped && _cued ? _position : 0;
         _cued = false;
         _state = State.Playing;
         _position = from;
-        Send(new AudioCommand(AudioCommandKind.Play, _voice, ++_generation, _clip, from, EffectiveGain, _group, _loop));
+        Send(new AudioCommand(AudioCommandKind.Play, _voice, ++_generation, _clip, from, EffectiveGain, _group, _loop, at));
+        _scheduledAt = at;
+        MakeAheadFrom(from);
+    }
+
+    /// <summary>A clip that makes its sound ahead is told at once where it starts, then every frame by the mixer.</summary>
+    private void MakeAheadFrom(long frame)
+    {
+        if (_clip is not { MakesAhead: true } c) return;
+        if (EffectiveGain > 0f) c.Prepare(frame, AudioMixer.MakeAheadFrames, now: false);
+        AudioSystem.Mixer.WatchMakingAhead(this);
+    }
+
+    /// <summary>Tells a playing clip what comes next; false when the source no longer plays. Game thread, at the commit.</summary>
+    internal bool PrepareAhead(int frames)
+    {
+        if (_clip is not { MakesAhead: true } c || !isPlaying) return false;
+        // a silent track makes nothing nobody hears; switched on, it is asked again at the next commit
+        if (EffectiveGain > 0f) c.Prepare(CurrentFrame(), frames, now: false);
+        return true;
     }
 
     /// <summary>Stops and keeps the place; <see cref="UnPause"/> goes on from there.</summary>
@@ -119,6 +178,7 @@ public sealed class AudioSource : Component, IDisposable
         if (!isPlaying) return;
         _position = CurrentFrame();
         _state = State.Paused;
+        _scheduledAt = -1;
         Send(new AudioCommand(AudioCommandKind.Pause, _voice, ++_generation));
     }
 
@@ -127,7 +187,9 @@ public sealed class AudioSource : Component, IDisposable
         if (_state != State.Paused) return;
         _position = CurrentFrame();
         _state = State.Playing;
+        _scheduledAt = -1;
         Send(new AudioCommand(AudioCommandKind.UnPause, _voice, ++_generation));
+        MakeAheadFrom(_position);
     }
 
     public void Stop()
@@ -136,6 +198,7 @@ public sealed class AudioSource : Component, IDisposable
         if (_state == State.Stopped) return;
         _state = State.Stopped;
         _position = 0;
+        _scheduledAt = -1;
         Send(new AudioCommand(AudioCommandKind.Stop, _voice, ++_generation));
     }
 
@@ -145,7 +208,9 @@ public sealed class AudioSource : Component, IDisposable
         frame = Math.Clamp(frame, 0, _clip?.samples ?? 0);
         _position = frame;
         if (_state == State.Stopped) { _cued = true; return; }
+        _scheduledAt = -1;
         Send(new AudioCommand(AudioCommandKind.Seek, _voice, ++_generation, frame: frame));
+        if (_state == State.Playing) MakeAheadFrom(frame);
     }
 
     private void SendParams() =>

@@ -16,6 +16,11 @@ internal sealed class AudioVoice
     public float target;
     public AudioGroup group;
     public int generation;
+    /// <summary>A scheduled play waits for sample <see cref="startAt"/> of the mix before it sounds.</summary>
+    public bool waiting;
+    public long startAt;
+    /// <summary>The sample of the mix on which the clip's first frame lies for the current play (its first pass); -1 when none.</summary>
+    public long startSample = -1;
 
     // the old playhead fading out after a stop, pause, seek or restart, so nothing clicks
     public AudioClip? tailClip;
@@ -33,8 +38,9 @@ internal sealed class AudioVoice
     public int pubGeneration;
     public long pubPos;
     public bool pubPlaying;
+    public long pubStart = -1;
 
-    public bool Audible => active || tailActive;
+    public bool Audible => active || waiting || tailActive;
 
     public void BeginTail()
     {
@@ -53,17 +59,21 @@ internal sealed class AudioVoice
         {
             pubGeneration = generation;
             pubPos = pos;
-            pubPlaying = active;
+            pubPlaying = active || waiting;
+            pubStart = active || waiting ? startSample : -1;
         }
     }
 
-    public void ReadBack(out int gen, out long position, out bool playing)
+    public void ReadBack(out int gen, out long position, out bool playing) => ReadBack(out gen, out position, out playing, out _);
+
+    public void ReadBack(out int gen, out long position, out bool playing, out long start)
     {
         lock (this)
         {
             gen = pubGeneration;
             position = pubPos;
             playing = pubPlaying;
+            start = pubStart;
         }
     }
 }

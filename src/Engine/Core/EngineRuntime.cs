@@ -36,6 +36,7 @@ public static class EngineRuntime
         FontProvider.ForceStrokeFont = false;
         Audio.AudioSystem.Shutdown();
         Audio.AudioSystem.Reset();
+        Audio.MusicEvents.Reset();
         Audio.ClipCatalogue.Clear();
     }
 }

@@ -121,7 +121,7 @@ public class GameEngineManeger : Behaviour
         {
             StopSoundMenuBG();
             KeyboardMusic.Insatnce?.SetActive(true);
-            if (musicFarm.IsMusicPlay() && musicFarm.audioSourceTunlet.isPlaying)
+            if (musicFarm.IsMusicPlay() && musicFarm.SoundingLine.isPlaying)
                 musicFarm.MusicalNotePlayAndStop(musicFarm.GetCounterMusicPlay() - 1, true);
         }
         switch (stateEngine)

@@ -45,6 +45,7 @@ public class CharacterSound : Behaviour
     /// <summary>Bound to the vocal-track buttons: switches hero no's voice on (and every other off) or off.</summary>
     public void CharacterSoundPlay(int no)
     {
+        MusicEvents.Publish("voice", no);
         OnClickEvent.PlayClick();
         musicalNotes.SetActive(false);
         var keyboard = KeyboardMusic.Insatnce;

@@ -54,12 +54,13 @@ public static class HeroClock
             if (step < 0 && source.loop) step += Seconds(source.clip!.samples, source.clip);
             now += Math.Max(0, step);
         }
-        else if (followed != null && !followed.loop && ReferenceEquals(followed, QueueSourceObject()))
+        else if (followed != null && !followed.loop && IsQueueSource(followed))
         {
             // a queued line ended since the last frame, played to its end or stopped; the next one may have begun
             double rest = Math.Max(0, Seconds(followedClip!.samples, followedClip) - followedAt);
             now += Math.Min(rest, Math.Max(played, game - (now - lead)));
-            if (source != null && ReferenceEquals(source, followed)) now += pos;
+            // the next line starts where this one ends, on the same source or on the one scheduled beside it
+            if (source != null && IsQueueSource(source)) now += pos;
         }
         else if (track != null)
         {
@@ -89,15 +90,19 @@ public static class HeroClock
         return null;
     }
 
-    private static AudioSource? QueueSourceObject()
+    private static MusicFarm? Farm()
     {
         var manager = GameEngineManeger.Instance();
-        return manager != null && manager.musicFarm != null ? manager.musicFarm.audioSourceTunlet : null;
+        return manager != null ? manager.musicFarm : null;
     }
+
+    // the queue sings on two sources that swap at every join
+    private static bool IsQueueSource(AudioSource s) =>
+        Farm() is { } farm && (ReferenceEquals(s, farm.audioSourceTunlet) || ReferenceEquals(s, farm.audioSourceNextLine));
 
     private static AudioSource? QueueSource()
     {
-        var s = QueueSourceObject();
+        var s = Farm()?.SoundingLine;
         return s != null && s.clip != null && s.isPlaying ? s : null;
     }
 }

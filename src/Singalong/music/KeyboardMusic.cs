@@ -43,6 +43,7 @@ public class KeyboardMusic : Behaviour
     /// <summary>Bound to the disc buttons: switches background track no on or off.</summary>
     public void BackgroundMusicPlay(int no)
     {
+        MusicEvents.Publish("track", no);
         OnClickEvent.PlayClick();
         var voices = CharacterSound.Instance;
         if (!isPlaying)
@@ -85,6 +86,7 @@ public class KeyboardMusic : Behaviour
     /// <summary>Bound to the keys: plays key no once.</summary>
     public void KeyboardMusicPlay(int no)
     {
+        MusicEvents.Publish("key", no);
         OnClickEvent.PlayClick();
         var source = adKeyboard[no];
         source.loop = false;

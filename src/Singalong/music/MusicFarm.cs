@@ -23,6 +23,9 @@ public class MusicFarm : Behaviour
     public bool isMusicPlay;
     public int counterMusicPlay;
     public AudioSource audioSourceTunlet;
+    /// <summary>Holds the next line, scheduled to start on the sample where the sounding one ends; the two swap.</summary>
+    public AudioSource? audioSourceNextLine;
+    private int scheduledLine = -1;
     public AudioSource audioPianoSelect;
     public HeroMarle heroMarle;
     public HeroJanet heroJanet;
@@ -78,6 +81,7 @@ public class MusicFarm : Behaviour
 
     private bool Press(int hero, GameObject pnlText)
     {
+        MusicEvents.Publish("queue", hero);
         if (gameEngineManeger.GetGameState() != GameEngineState.STATE_GAME_PLAY) return false;
         if (counterButton[hero] > 2)
         {
@@ -142,8 +146,7 @@ public class MusicFarm : Behaviour
         {
             if (p < listAudioClip.Count)
             {
-                audioSourceTunlet.clip = listAudioClip[p];
-                audioSourceTunlet.Play();
+                StartLine(p);
                 resetBgColor();
                 imgQ = BadgeOf(listButtonMusicPlay[p]);
                 imgQ.color = Color.FromBytes(255, 0, 0, 255);
@@ -160,6 +163,64 @@ public class MusicFarm : Behaviour
         // the position stops at the end of the queue, so a line queued while playing is sung in its turn
         if (p < listAudioClip.Count) counterMusicPlay = p + 1;
         else if (p > 0) EndOfQueue();
+    }
+
+    /// <summary>
+    /// Clip p becomes the source's clip, played from its start: where it was scheduled to follow the line before on
+    /// the sample, it already is, and its source becomes the queue's source.
+    /// </summary>
+    private void StartLine(int p)
+    {
+        var next = audioSourceNextLine;
+        if (next != null && scheduledLine == p && ReferenceEquals(next.clip, listAudioClip[p]) && next.isPlaying)
+            (audioSourceTunlet, audioSourceNextLine) = (next, audioSourceTunlet);
+        else
+        {
+            next?.Stop();
+            audioSourceTunlet.clip = listAudioClip[p];
+            audioSourceTunlet.Play();
+        }
+        scheduledLine = -1;
+    }
+
+    /// <summary>
+    /// Schedules the line after the sounding one to start on the sample where it ends, once the mixer has said where
+    /// the sounding one started; lines queued later are scheduled as they come. The playback step then finds it sounding.
+    /// </summary>
+    private void ScheduleNextLine()
+    {
+        var next = audioSourceNextLine;
+        int q = counterMusicPlay;
+        if (next == null || !isMusicPlay || q <= 0 || q >= listAudioClip.Count || scheduledLine == q) return;
+        var sounding = audioSourceTunlet;
+        if (!ReferenceEquals(sounding.clip, listAudioClip[q - 1]) || !sounding.isPlaying) return;
+        long start = sounding.mixStartSample;
+        if (start < 0) return; // the mixer has not taken the start in yet
+        next.clip = listAudioClip[q];
+        next.PlayScheduled(start + sounding.clip!.samples);
+        scheduledLine = q;
+    }
+
+    /// <summary>
+    /// The source of the line sounding now: the queue's source, or the next line's from the sample it took over on
+    /// until the playback step swaps them (what a reader of the line's place should ask).
+    /// </summary>
+    public AudioSource SoundingLine =>
+        scheduledLine >= 0 && audioSourceNextLine is { isPlaying: true } next && !audioSourceTunlet.isPlaying ? next : audioSourceTunlet;
+
+    private void CancelNextLine()
+    {
+        audioSourceNextLine?.Stop();
+        scheduledLine = -1;
+    }
+
+    public IEnumerator KeepNextLineScheduled()
+    {
+        while (isMusicPlay)
+        {
+            ScheduleNextLine();
+            yield return null;
+        }
     }
 
     /// <summary>
@@ -183,6 +244,8 @@ public class MusicFarm : Behaviour
         heroPaulo?.OnStopSatateMusicPlayAnimationHero();
         heroUga?.OnStopSatateMusicPlayAnimationHero();
         audioSourceTunlet.Pause();
+        StopCoroutine(nameof(KeepNextLineScheduled));
+        CancelNextLine();
         if (listAudioClip.Count > 0) bgSound?.PlayBGSound();
     }
 
@@ -246,6 +309,7 @@ public class MusicFarm : Behaviour
 
     public void OnClickMusicPlay()
     {
+        MusicEvents.Publish(isMusicPlay ? "pause" : "play");
         OnClickEvent.PlayClick();
         if (dragBottomPanel?.audioHero != null && dragBottomPanel.audioHero.isPlaying) dragBottomPanel.audioHero.Stop();
         if (isMusicPlay)
@@ -274,11 +338,12 @@ public class MusicFarm : Behaviour
         heroPaulo?.OnMusicPlayAnimationHero();
         heroUga?.OnMusicPlayAnimationHero();
         btnPause.SetActive(true);
+        StartCoroutine(nameof(KeepNextLineScheduled));
         if (listAudioClip.Count > 0) bgSound?.StopAllBgSound();
         AnalyticsEventLogger.Instance.LogCustomEvent("Tunlet", "Play");
     }
 
-    public void OnClickMusicClear() => Clear();
+    public void OnClickMusicClear() { MusicEvents.Publish("clear"); Clear(); }
 
     public void OnClickMusicClear(bool fromCoding)
     {
@@ -315,6 +380,7 @@ public class MusicFarm : Behaviour
         counterMusicPlay = 0;
         listButtonMusicPlay.Clear();
         audioSourceTunlet.Stop();
+        CancelNextLine();
         foreach (var c in listAudioClip) c.UnloadAudioData();
         listAudioClip.Clear();
         if (!fromCoding) AnalyticsEventLogger.Instance.LogCustomEvent("Tunlet", "Clear");
@@ -482,6 +548,7 @@ public class MusicFarm : Behaviour
             }
         }
         audioSourceTunlet.Stop();
+        CancelNextLine();
         if (musicPanel != null && musicPanel.activeSelf) StartCoroutine("OpenMusicPanel");
     }
 

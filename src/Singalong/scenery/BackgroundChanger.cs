@@ -30,6 +30,7 @@ public class BackgroundChanger : Behaviour
     /// <summary>Bound to the background choice buttons; bgTypein is the type as decimal text.</summary>
     public void On_Click_Button(string bgTypein)
     {
+        Singalong.Engine.Audio.MusicEvents.Publish("background", 0, bgTypein);
         OnClickEvent.PlayClick();
         if (!int.TryParse(bgTypein, NumberStyles.Integer, CultureInfo.InvariantCulture, out int type))
         {

@@ -56,6 +56,7 @@ public class OnClickEvent : Behaviour
     /// <summary>Every button starts with this: the click, unless it is already sounding.</summary>
     public static void PlayClick()
     {
+        MusicEvents.Publish("click");
         if (soundButton != null && !soundButton.isPlaying) soundButton.Play();
     }
 
@@ -96,8 +97,9 @@ public class OnClickEvent : Behaviour
         Dispatch(hit.collider.gameObject.name, world);
     }
 
-    private void Dispatch(string objectName, Vector3 worldPoint)
+    internal void Dispatch(string objectName, Vector3 worldPoint)
     {
+        MusicEvents.Publish("tap", 0, objectName, worldPoint.X, worldPoint.Y);
         int id;
         switch (objectName)
         {

@@ -24,5 +24,5 @@ public class StageAmbience : Behaviour
     }
 
     private bool MusicSounds() =>
-        KeyboardMusic.isPlaying || (musicFarm != null && musicFarm.IsMusicPlay() && musicFarm.audioSourceTunlet.isPlaying);
+        KeyboardMusic.isPlaying || (musicFarm != null && musicFarm.IsMusicPlay() && musicFarm.SoundingLine.isPlaying);
 }

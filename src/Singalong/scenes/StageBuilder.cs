@@ -244,8 +244,10 @@ public static class StageBuilder
         farm.heroPaulo = (HeroPaulo)r.Heroes[2];
         farm.heroUga = (HeroUga)r.Heroes[3];
         farm.audioSourceTunlet = SceneKit.Source(farmGo, null, AudioGroup.Music);
+        farm.audioSourceNextLine = SceneKit.Source(farmGo, null, AudioGroup.Music);
         farm.audioPianoSelect = SceneKit.Source(farmGo, SoundPaths.KeyPress, AudioGroup.Effects, volume: 0.8f);
         r.MusicSources.Add(farm.audioSourceTunlet);
+        r.MusicSources.Add(farm.audioSourceNextLine);
         r.EffectSources.Add(farm.audioPianoSelect);
         r.BackgroundChanger.musicFarm = farm;
 

@@ -1,8 +1,12 @@
+using Singalong.Engine.Audio;
+
 /// <summary>
 /// A looping track made of placed sounds and computed on demand: any stretch of it is the sum of the shapes that
 /// overlap it, so it holds only its distinct sounds, seeks exactly and loops without a seam (a sound that runs past
-/// the end carries on at the start). Shapes are made when first needed, the next ones ahead on a worker thread so the
-/// audio thread seldom has to wait; shapes that are not kept live in a short most-recent list.
+/// the end carries on at the start). Shapes are made off the audio thread: the game thread asks, every frame, for
+/// the next second to be made on a worker (<see cref="PrepareAhead"/>), and the audio thread sums only what is made
+/// (<see cref="RenderMade"/>), so it never waits; a sound not made in time is silent until it is, and then sounds
+/// from where it has got to. Shapes that are not kept live in a short most-recent list.
 /// </summary>
 public sealed class EventTrack
 {
@@ -11,8 +15,11 @@ public sealed class EventTrack
     private readonly float[] gains;
     private readonly int longest;
     private readonly SoundShape[] distinct;
+    // game thread and workers only, under its own lock: the audio thread touches none of these
     private readonly LinkedList<SoundShape> recent = new();
+    private readonly Dictionary<SoundShape, LinkedListNode<SoundShape>> recentNodes = new();
     private readonly HashSet<SoundShape> ahead = new();
+    private readonly List<SoundShape> wanted = new();
     private readonly int recentLimit;
 
     /// <summary>Length of the loop in samples.</summary>
@@ -45,24 +52,76 @@ public sealed class EventTrack
     /// <summary>Bytes of samples the track holds now.</summary>
     public long Bytes => distinct.Sum(s => s.Bytes);
 
-    /// <summary>Makes every shape that sounds in samples [from, from + count) of the loop, so playing from there finds them made.</summary>
-    public void Prepare(long from, int count)
+    /// <summary>True when every shape that sounds in samples [from, from + count) of the loop is made.</summary>
+    public bool IsReady(long from, int count)
     {
-        long s = ((from % Length) + Length) % Length, e = s + count;
-        foreach (long offset in new[] { 0L, Length })
+        lock (recent)
         {
-            // a stretch running past the end goes on at the start of the next pass
-            for (int i = FirstStartingAtOrAfter(s - offset - longest); i < starts.Length && starts[i] < e - offset; i++)
-            {
-                if (starts[i] + shapes[i].Length <= s - offset) continue;
-                Make(shapes[i]);
-            }
-            if (e <= Length) break;
+            Collect(from, count);
+            foreach (var s in wanted) if (!s.IsMade) return false;
+            return true;
         }
     }
 
-    /// <summary>Writes samples [start, start + dst.Length) of the loop (wrapping) into dst.</summary>
+    /// <summary>Makes now, on the calling thread, every shape that sounds in samples [from, from + count) of the loop.</summary>
+    public void Prepare(long from, int count)
+    {
+        SoundShape[] make;
+        lock (recent)
+        {
+            Collect(from, count);
+            make = wanted.ToArray();
+            Touch();
+        }
+        foreach (var s in make) _ = s.Data;
+    }
+
+    /// <summary>
+    /// Queues the making of every shape that sounds in samples [from, from + count) of the loop and is not made yet,
+    /// on one worker item, and returns at once. The game thread calls it for what is about to play.
+    /// </summary>
+    public void PrepareAhead(long from, int count)
+    {
+        List<SoundShape>? make = null;
+        lock (recent)
+        {
+            Collect(from, count);
+            foreach (var s in wanted)
+                if (!s.IsMade && ahead.Add(s)) (make ??= new List<SoundShape>()).Add(s);
+            Touch();
+        }
+        if (make == null) return;
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        {
+            foreach (var s in make)
+            {
+                try { _ = s.Data; }
+                catch (Exception e) { Singalong.Engine.Core.Debug.LogWarning($"a sound could not be made ahead: {e.Message}"); }
+                finally
+                {
+                    lock (recent)
+                    {
+                        ahead.Remove(s);
+                        // let go at once if it left the recent list while it was being made
+                        if (!s.Keep && !recentNodes.ContainsKey(s)) s.Release();
+                    }
+                }
+            }
+        }, null);
+    }
+
+    /// <summary>Writes samples [start, start + dst.Length) of the loop (wrapping) into dst, making what they need first.</summary>
     public void Render(long start, Span<float> dst)
+    {
+        Prepare(start, dst.Length);
+        RenderMade(start, dst);
+    }
+
+    /// <summary>
+    /// Writes samples [start, start + dst.Length) of the loop (wrapping) into dst from the shapes that are made; the
+    /// rest is silence. Takes no lock, makes nothing, allocates nothing: the audio thread's way in.
+    /// </summary>
+    public void RenderMade(long start, Span<float> dst)
     {
         dst.Clear();
         long pos = ((start % Length) + Length) % Length;
@@ -86,29 +145,81 @@ public sealed class EventTrack
         return all;
     }
 
+    /// <summary>
+    /// A clip over a track that may still be being made (on a worker): silence until the track is there, then the
+    /// track from wherever the clip's playhead has got to, so it joins in step. The clip makes its sounds ahead.
+    /// </summary>
+    public static AudioClip Clip(string path, long length, Lazy<EventTrack> track) =>
+        AudioClip.Procedural(path, length / (double)AudioClip.Rate,
+            (start, mono) =>
+            {
+                if (track.IsValueCreated) track.Value.RenderMade(start, mono);
+            },
+            (start, count, now) =>
+            {
+                // now: the headless host waits for the track and its sounds; otherwise only work is queued
+                if (now) track.Value.Prepare(start, count);
+                else if (track.IsValueCreated) track.Value.PrepareAhead(start, count);
+            });
+
     private void RenderSpan(long s, Span<float> dst)
     {
         long e = s + dst.Length;
-        int i = FirstStartingAtOrAfter(s - longest);
-        for (; i < starts.Length && starts[i] < e; i++)
+        for (int i = FirstStartingAtOrAfter(s - longest); i < starts.Length && starts[i] < e; i++)
         {
             var shape = shapes[i];
             long from = Math.Max(s, starts[i]), to = Math.Min(e, starts[i] + shape.Length);
             if (from >= to) continue;
-            var data = Make(shape);
+            var data = shape.Made;
+            if (data == null) continue; // not made yet: silent for now, in step once it is
             float g = gains[i] * data.Scale;
             var src = data.Pcm.AsSpan((int)(from - starts[i]), (int)(to - from));
             var d = dst.Slice((int)(from - s), src.Length);
             for (int k = 0; k < d.Length; k++) d[k] += src[k] * g;
         }
-        // the next sounds to come (past the end, the first of the next pass) are made ahead on a worker
-        int next = i < starts.Length ? i : FirstStartingAtOrAfter(0);
-        for (int k = 0; k < MakeAheadCount && next + k < starts.Length; k++) MakeAhead(shapes[next + k]);
     }
 
-    private const int MakeAheadCount = 3;
+    /// <summary>Fills <see cref="wanted"/> with the distinct shapes sounding in [from, from + count) of the loop. Under the lock.</summary>
+    private void Collect(long from, int count)
+    {
+        wanted.Clear();
+        long s = ((from % Length) + Length) % Length, e = s + Math.Min(count, Length);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            long offset = pass * Length;
+            // a stretch running past the end goes on at the start of the next pass
+            for (int i = FirstStartingAtOrAfter(s - offset - longest); i < starts.Length && starts[i] < e - offset; i++)
+            {
+                if (starts[i] + shapes[i].Length <= s - offset) continue;
+                if (!wanted.Contains(shapes[i])) wanted.Add(shapes[i]);
+            }
+            if (e <= Length) break;
+        }
+    }
 
-    private SoundShape.Samples Make(SoundShape shape) => shape.Keep ? shape.Data : Touch(shape);
+    /// <summary>
+    /// Marks the wanted shapes that are not kept as just used and lets the oldest others go past the limit; a shape
+    /// wanted now is never let go. Under the lock.
+    /// </summary>
+    private void Touch()
+    {
+        int touched = 0;
+        foreach (var s in wanted)
+        {
+            if (s.Keep) continue;
+            touched++;
+            if (recentNodes.TryGetValue(s, out var node)) recent.Remove(node);
+            else recentNodes[s] = node = new LinkedListNode<SoundShape>(s);
+            recent.AddFirst(node);
+        }
+        while (recent.Count > Math.Max(recentLimit, touched))
+        {
+            var old = recent.Last!;
+            recent.RemoveLast();
+            recentNodes.Remove(old.Value);
+            old.Value.Release();
+        }
+    }
 
     private int FirstStartingAtOrAfter(long sample)
     {
@@ -119,39 +230,5 @@ public sealed class EventTrack
             if (starts[mid] < sample) lo = mid + 1; else hi = mid;
         }
         return lo;
-    }
-
-    /// <summary>Marks a non-kept shape as just used, letting the oldest go past the limit, and returns its samples.</summary>
-    private SoundShape.Samples Touch(SoundShape shape)
-    {
-        var data = shape.Data;
-        lock (recent)
-        {
-            var node = recent.Find(shape);
-            if (node != null) recent.Remove(node);
-            recent.AddFirst(shape);
-            while (recent.Count > recentLimit)
-            {
-                var old = recent.Last!.Value;
-                recent.RemoveLast();
-                old.Release();
-            }
-        }
-        return data;
-    }
-
-    private void MakeAhead(SoundShape shape)
-    {
-        if (shape.IsMade) return;
-        lock (recent)
-        {
-            if (!ahead.Add(shape)) return;
-        }
-        ThreadPool.UnsafeQueueUserWorkItem(_ =>
-        {
-            try { Make(shape); }
-            catch (Exception e) { Singalong.Engine.Core.Debug.LogWarning($"a sound could not be made ahead: {e.Message}"); }
-            finally { lock (recent) ahead.Remove(shape); }
-        }, null);
     }
 }

@@ -120,14 +120,13 @@ public static class SoundBank
 
     /// <summary>
     /// A clip over a keyboard track that is made on a worker now, so loading the clips costs the game's frame
-    /// nothing; a first play before it is ready waits for it.
+    /// nothing; played before it is ready, it is silent and joins in step when it is (the audio thread never waits).
     /// </summary>
     private static Singalong.Engine.Audio.AudioClip TrackClip(string path, string key, int song, Func<EventTrack> make)
     {
         var maker = TrackMaker(key, make);
         if (!maker.IsValueCreated) MakeInTurn(path, maker);
-        return Singalong.Engine.Audio.AudioClip.Procedural(path, KeyboardSongs.LoopSamples(song) / (double)SampleRate,
-            (start, mono) => maker.Value.Render(start, mono));
+        return EventTrack.Clip(path, KeyboardSongs.LoopSamples(song), maker);
     }
 
     /// <summary>Background track 0..2 of song 0..2 for the keyboard: drums, bass with chords, the lead instrument.</summary>

@@ -28,10 +28,13 @@ public sealed class SoundShape
 
     public bool IsMade => Volatile.Read(ref data) != null;
 
+    /// <summary>The samples if they are made, else null. Takes no lock and makes nothing: the audio thread reads this.</summary>
+    public Samples? Made => Volatile.Read(ref data);
+
     /// <summary>Bytes of samples held now.</summary>
     public long Bytes => (Volatile.Read(ref data)?.Pcm.LongLength ?? 0) * sizeof(short);
 
-    /// <summary>The samples; made here if they are not held.</summary>
+    /// <summary>The samples; made here if they are not held (a second caller waits for the first). Never on the audio thread.</summary>
     public Samples Data
     {
         get
@@ -48,10 +51,8 @@ public sealed class SoundShape
         }
     }
 
-    public void Release()
-    {
-        lock (this) Volatile.Write(ref data, null);
-    }
+    /// <summary>Lets the samples go; a reader holding them keeps its copy. Does not wait for a making in progress.</summary>
+    public void Release() => Volatile.Write(ref data, null);
 
     private static Samples Pack(float[] x, int length)
     {

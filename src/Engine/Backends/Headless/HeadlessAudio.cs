@@ -27,7 +27,8 @@ public sealed class HeadlessAudio : IAudioOutput
         {
             int n = Math.Min(Chunk, frames - done);
             var span = _buffer.AsSpan(0, n * AudioMixer.Channels);
-            mixer.Render(span);
+            // no deadline here: clips are made ready first, so the same game always mixes the same samples
+            mixer.Render(span, makeClipsReady: true);
             if (capture != null)
             {
                 int at = done * AudioMixer.Channels;
