@@ -7,6 +7,7 @@ using Singalong.Engine.Time;
 using Singalong.Engine.UI;
 using Xunit;
 using Xunit.Abstractions;
+using Singalong.Testing;
 
 namespace Singalong.Window.Tests;
 
@@ -52,8 +53,7 @@ public class GameWindowTests
         if (runner == null) { _out.WriteLine("SKIPPED (no window test run): " + error); return; }
         _out.WriteLine($"display {_display.Name}, renderer {runner.RendererName}, vsync {runner.IsVSync}, viewport {runner.Viewport}");
 
-        var dir = Path.Combine(Path.GetTempPath(), "singalong-window-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        var dir = TempFolder.Create("window");
         SKBitmap? home = null, stage = null;
         try
         {
@@ -99,7 +99,7 @@ public class GameWindowTests
         {
             GameBoot.Shutdown();
             home?.Dispose(); stage?.Dispose();
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+            dir.Dispose();
         }
     }
 }

@@ -5,9 +5,9 @@ namespace Singalong.Tests.Game;
 
 public class HomeMenuTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "singalong-home-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dir = TempFolder.Create("home");
 
-    public void Dispose() { try { Directory.Delete(_dir, true); } catch (IOException) { } }
+    public void Dispose() => _dir.Dispose();
 
     private GameHost Launch() => GameHost.Start(new GameHostOptions { DataDirectory = _dir });
 

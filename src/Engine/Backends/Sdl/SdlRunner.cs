@@ -61,7 +61,7 @@ public sealed unsafe class SdlRunner : IDisposable
         SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         if (o.Fullscreen) flags |= SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
-        var (width, height) = o.Fullscreen ? (o.Width, o.Height) : SdlDisplay.ClampToUsableArea(Math.Max(1, o.Width), Math.Max(1, o.Height));
+        var (width, height) = o.Fullscreen ? (o.Width, o.Height) : SdlDisplay.ClampToUsableArea(o);
         if (!SdlRendererChoice.Open(o.Title, width, height, flags, out var window, out var area, out var painter, out error))
         {
             SDL3.SDL_Quit();
