@@ -9,7 +9,7 @@ namespace Singalong.Engine.Backends.Sdl;
 /// The real window: makes the SDL window and renderer, then runs the frame loop (events to input, the game's frame,
 /// the draw list drawn as quads, present). Its parts: <see cref="SdlGameArea"/> (sizes), <see cref="SdlInput"/>
 /// (events), <see cref="SdlQuadRenderer"/> (drawing and read-back), <see cref="SdlTestHooks"/> (driving it from a
-/// test); the message box is <see cref="SdlNativeAlert"/>.
+/// test); the alert is <see cref="SdlNativeAlert"/>.
 /// </summary>
 public sealed unsafe class SdlRunner : IDisposable
 {
@@ -73,7 +73,7 @@ public sealed unsafe class SdlRunner : IDisposable
         return runner;
     }
 
-    /// <summary>URLs open in the browser and alerts are the system's message box while the window is up.</summary>
+    /// <summary>URLs open in the browser and alerts are drawn over the game while the window is up.</summary>
     private void ProvidePlatform()
     {
         Application.UrlOpener = OpenUrl;
