@@ -51,7 +51,10 @@ internal sealed class ChildProcess : IDisposable
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
-        return Start(dotnet, new[] { "exec", dll }.Concat(arguments), environment);
+        // no debugger pipes or diagnostics socket: a killed child would leave them in the temporary folder
+        var env = new Dictionary<string, string?> { ["DOTNET_EnableDiagnostics"] = "0" };
+        if (environment != null) foreach (var (k, v) in environment) env[k] = v;
+        return Start(dotnet, new[] { "exec", dll }.Concat(arguments), env);
     }
 
     private void Received(string? line, List<string> into)

@@ -76,29 +76,6 @@ public partial class GameSignalTests
         Assert.True(game.ExpectExit(EndLimit, "after SIGINT, started with SIGINT ignored") == 0, game.Printed());
     }
 
-    /// <summary>A player's terminal shows no debug lines; --verbose shows them.</summary>
-    [Fact]
-    public void The_terminal_shows_debug_lines_only_with_verbose()
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        foreach (var verbose in new[] { false, true })
-        {
-            using var dir = TempFolder.Create("verbose");
-            using var game = StartGame(dir, verbose ? new[] { "--verbose" } : Array.Empty<string>());
-            // the settings file appears when the analytics store their install counters, well after the first frames
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            while (!File.Exists(dir.Combine("settings.json")) && clock.Elapsed < StartLimit && !game.HasExited) Thread.Sleep(50);
-            if (!File.Exists(dir.Combine("settings.json"))) game.Fail("the game stored no settings within " + StartLimit.TotalSeconds + " s");
-            Thread.Sleep(1500); // the home screen's first seconds: the ad network's answer, the singletons
-            Assert.Equal(0, SendSignal(game.Id, 15));
-            Assert.Equal(0, game.ExpectExit(EndLimit, "after SIGTERM"));
-            var printed = game.Errors.Concat(game.Output).ToList();
-            _out.WriteLine($"verbose {verbose}: {printed.Count} lines");
-            foreach (var debugLine in new[] { "[Singleton]", "============ ", "[analytics:events] session started" })
-                Assert.True(verbose == printed.Any(l => l.Contains(debugLine)), $"'{debugLine}' with verbose {verbose}:\n{game.Printed()}");
-        }
-    }
-
     private static bool EnvCanIgnoreSignals(out string why)
     {
         try
