@@ -9,6 +9,7 @@ internal sealed class TempFolder : IDisposable
 {
     private static readonly object Gate = new();
     private static string? _root;
+    private static bool _exitHooked;
     private const string RootPrefix = "singalong-tests-";
 
     public string Path { get; }
@@ -19,9 +20,12 @@ internal sealed class TempFolder : IDisposable
     /// <summary>A new, empty folder; purpose names it, for whoever finds it while the test runs.</summary>
     public static TempFolder Create(string purpose)
     {
-        var path = System.IO.Path.Combine(Root(), purpose + "-" + Guid.NewGuid().ToString("N")[..12]);
-        Directory.CreateDirectory(path);
-        return new TempFolder(path);
+        lock (Gate)
+        {
+            var path = System.IO.Path.Combine(Root(), purpose + "-" + Guid.NewGuid().ToString("N")[..12]);
+            Directory.CreateDirectory(path);
+            return new TempFolder(path);
+        }
     }
 
     /// <summary>A path inside the folder.</summary>
@@ -35,6 +39,12 @@ internal sealed class TempFolder : IDisposable
         if (_disposed) return;
         _disposed = true;
         Remove(Path);
+        // the process's folder goes with its last folder (the test host may end without running exit handlers)
+        lock (Gate)
+        {
+            try { if (_root != null && !Directory.EnumerateFileSystemEntries(_root).Any()) Directory.Delete(_root); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 
     /// <summary>The folder of this process's folders, made on first use; folders of processes that are gone are removed.</summary>
@@ -51,8 +61,12 @@ internal sealed class TempFolder : IDisposable
             }
             _root = System.IO.Path.Combine(temp, RootPrefix + Environment.ProcessId);
             Directory.CreateDirectory(_root);
-            var root = _root;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Remove(root);
+            if (!_exitHooked)
+            {
+                _exitHooked = true;
+                var root = _root;
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => Remove(root);
+            }
             return _root;
         }
     }
