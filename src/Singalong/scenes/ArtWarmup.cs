@@ -13,7 +13,7 @@ public static class ArtWarmup
         {
             var first = new List<ArtPiece>
             {
-                UiArt.HomeBackground(), UiArt.HomeTitle(), UiArt.ButtonPlay(), UiArt.ButtonCredits(), UiArt.ButtonSettings(),
+                UiArt.HomeBackground(), UiArt.HomeTitle(), UiArt.ButtonPlay(), UiArt.ButtonCredits(), UiArt.ButtonSettings(), UiArt.MutedBadge(),
             };
             var rest = new List<ArtPiece>
             {
