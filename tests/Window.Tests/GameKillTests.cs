@@ -46,7 +46,7 @@ public class GameKillTests
         for (int round = 0; round <= RoundsPerWorker; round++)
         {
             // every other kill comes as a write begins, so many surely land inside one; the last launch finishes its writes
-            int delay = round == RoundsPerWorker ? 1500 : round % 2 == 0 ? -1 : random.Next(0, 25);
+            int delay = round == RoundsPerWorker ? UntilStored : round % 2 == 0 ? -1 : random.Next(0, 25);
             var error = RunAndKill(game, dir, delay);
             if (error != null) return (midWrite, $"{dir} round {round}: {error}");
             if (File.Exists(file + ".tmp") && round < RoundsPerWorker) midWrite++;
@@ -65,9 +65,13 @@ public class GameKillTests
         return id == null ? (midWrite, $"{dir}: a launch that finished its writes stored no install id") : (midWrite, null);
     }
 
+    // the last launch is killed only once its install id is on disk: a fixed delay was too short on a loaded machine
+    private const int UntilStored = int.MaxValue;
+
     /// <summary>
     /// Starts the game and kills it: delay -1, as soon as its temporary file shows that a write has begun;
-    /// otherwise that many milliseconds after its analytics start writing the install counters.
+    /// UntilStored, once the settings file holds the install id; otherwise that many milliseconds after its
+    /// analytics start writing the install counters.
     /// </summary>
     private static string? RunAndKill(string game, string dir, int delayMs)
     {
@@ -99,10 +103,26 @@ public class GameKillTests
             }
             child.WaitForLine(l => l.Contains("[analytics:events] session started"), TimeSpan.FromSeconds(60), standardError: true, "start of its analytics");
             var wait = Stopwatch.StartNew();
+            if (delayMs == UntilStored)
+            {
+                var file = Path.Combine(dir, "settings.json");
+                while (!StoredId(file))
+                {
+                    if (wait.Elapsed > TimeSpan.FromSeconds(30)) return "no install id reached the settings file within 30 s";
+                    Thread.Sleep(20);
+                }
+                return null;
+            }
             while (wait.ElapsedMilliseconds < delayMs) Thread.SpinWait(100);
             return null;
         }
         catch (ChildProcessException e) { return e.Message; }
         finally { child.Kill(); }
+    }
+
+    private static bool StoredId(string file)
+    {
+        try { return File.ReadAllText(file).Contains("\"userID\""); }
+        catch (IOException) { return false; }
     }
 }

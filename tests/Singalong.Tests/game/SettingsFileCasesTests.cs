@@ -116,7 +116,7 @@ public partial class SettingsFileCasesTests : IDisposable
     private Expect? Skip(string reason) { _out.WriteLine("SKIPPED: " + reason); return null; }
 
     /// <summary>Every entry in the folder with a fingerprint of what it is: a file's bytes, a folder's listing, a link's target.</summary>
-    private Dictionary<string, string> Snapshot() => Directory.GetFileSystemEntries(_dir).ToDictionary(Path.GetFileName, Fingerprint)!;
+    private Dictionary<string, string> Snapshot() => Directory.GetFileSystemEntries(_dir).ToDictionary(p => Path.GetFileName(p), Fingerprint);
 
     private static string Fingerprint(string path)
     {
