@@ -45,7 +45,7 @@ public class CharacterSound : Behaviour
     /// <summary>Bound to the vocal-track buttons: switches hero no's voice on (and every other off) or off.</summary>
     public void CharacterSoundPlay(int no)
     {
-        OnClickEvent.PlayClick();
+        // a voice button makes music, not the button click
         musicalNotes.SetActive(false);
         var keyboard = KeyboardMusic.Insatnce;
         if (!KeyboardMusic.isPlaying)
@@ -109,7 +109,7 @@ public class CharacterSound : Behaviour
 
     public void OnClickMusicPlayHeroAnim()
     {
-        OnClickEvent.PlayClick();
+        // only music controls start the band, and they sound their music rather than the click
         if (!KeyboardMusic.isPlaying) return;
         heroMarle?.OnMusicPlayAnimationHero();
         heroJanet?.OnMusicPlayAnimationHero();

@@ -12,6 +12,8 @@ using Singalong.Engine.Time;
 public class KeyboardMusic : Behaviour
 {
     public const float TrackOnVolume = 0.7f;
+    /// <summary>A key's loudness: over three tracks and a voice it still stays under the limiter.</summary>
+    public const float KeyVolume = 0.55f;
 
     public static KeyboardMusic Insatnce;
     public AudioSource[] adKeyboard = Array.Empty<AudioSource>();
@@ -43,7 +45,7 @@ public class KeyboardMusic : Behaviour
     /// <summary>Bound to the disc buttons: switches background track no on or off.</summary>
     public void BackgroundMusicPlay(int no)
     {
-        OnClickEvent.PlayClick();
+        // a disc makes music, not the button click: its own track coming in is the answer
         var voices = CharacterSound.Instance;
         if (!isPlaying)
         {
@@ -85,10 +87,10 @@ public class KeyboardMusic : Behaviour
     /// <summary>Bound to the keys: plays key no once.</summary>
     public void KeyboardMusicPlay(int no)
     {
-        OnClickEvent.PlayClick();
+        // the key's own note is its feedback; no click under it
         var source = adKeyboard[no];
         source.loop = false;
-        source.volume = 1f;
+        source.volume = KeyVolume;
         source.Play();
         Insatnce.adKeyboard[no].GetComponent<KeySoundSetting>()?.StartAnimOnes();
         if (FTUEManager.isFirstTimeOpen && FTUEManager.STEP_COUNT == 3)
