@@ -55,12 +55,13 @@ public static class GameInput
         if (p == _primary) _position = screenPos;
     }
 
-    public static void PointerUp(Vector2 screenPos, long? finger = null)
+    public static void PointerUp(Vector2 screenPos, long? finger = null, ulong timestampNs = 0)
     {
         var p = Held(finger ?? MouseFinger);
         if (p == null) return;
         p.position = screenPos;
         p.pendUp = true;
+        p.releaseTimestampNs = timestampNs;
         if (p == _primary) _position = screenPos;
     }
 

@@ -19,6 +19,8 @@ public sealed class Pointer
     public bool dragged { get; internal set; }
     /// <summary>The window system's time stamp of the press in nanoseconds (its own clock), 0 where none is known.</summary>
     public ulong timestampNs { get; }
+    /// <summary>The same for its release, once it has come up.</summary>
+    public ulong releaseTimestampNs { get; internal set; }
 
     internal bool pendUp;
 
