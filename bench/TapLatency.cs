@@ -63,9 +63,20 @@ public static class TapLatency
             Environment.SetEnvironmentVariable("DISPLAY", ":95");
             SetEnv("DISPLAY", ":95", 1);
         }
+        // no sound card: SDL's dummy driver still pulls blocks on its own device thread, at the device's pace
+        if (Environment.GetEnvironmentVariable("SDL_AUDIO_DRIVER") == null && !Directory.Exists("/dev/snd"))
+        {
+            Environment.SetEnvironmentVariable("SDL_AUDIO_DRIVER", "dummy");
+            SetEnv("SDL_AUDIO_DRIVER", "dummy", 1);
+        }
         var data = Path.Combine(Path.GetTempPath(), "singalong-bench-tap-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
-        try { Run(data); }
+        try
+        {
+            Run(data, 1280, 720, bothLoops: true);
+            // the same with a quarter of the pixels to paint: what the loop and the audio block cost on their own
+            Run(data, 640, 360, bothLoops: false);
+        }
         finally
         {
             Singalong.Engine.Core.Debug.WriteToStdErr = true;
@@ -74,23 +85,23 @@ public static class TapLatency
         }
     }
 
-    private static void Run(string data)
+    private static void Run(string data, int width, int height, bool bothLoops)
     {
-        using var runner = SdlRunner.TryCreate(new SdlWindowOptions { Width = 1280, Height = 720 }, out var error);
+        using var runner = SdlRunner.TryCreate(new SdlWindowOptions { Width = width, Height = height }, out var error);
         if (runner == null) { Console.WriteLine("tap → sound: skipped (" + error + ")"); return; }
         Singalong.Engine.Core.Debug.WriteToStdErr = false;
         var driver = GameBoot.Boot(new GameBootOptions { DataDirectory = data, Seed = 1, AudioOutput = SdlAudio.Open, WarmUpArt = true });
         PlayerPrefs.SetInt(FTUEManager.RMS_FTUE_COMPLETE, 1);
-        try { Measure(runner, driver); }
+        try { Measure(runner, driver, bothLoops ? new[] { false, true } : new[] { true }); }
         finally { GameBoot.Shutdown(); }
     }
 
-    private static void Measure(SdlRunner runner, Singalong.Engine.Core.FrameDriver driver)
+    private static void Measure(SdlRunner runner, Singalong.Engine.Core.FrameDriver driver, bool[] loops)
     {
         var rng = new System.Random(7);
         var plan = new List<Tap>();
         var results = new Dictionary<(Kind, bool), List<double>>();
-        foreach (bool wake in new[] { false, true })
+        foreach (bool wake in loops)
         {
             for (int i = 0; i < 40; i++) plan.Add(new Tap(Kind.Key, "BtnKey" + (1 + i % 6), 1, true, 60, 150 + rng.Next(17)));
             // an even number of disc taps leaves the band silent again for the heroes
@@ -100,7 +111,7 @@ public static class TapLatency
             for (int i = 0; i < 8; i++) plan.Add(new Tap(Kind.Scenery, new[] { "TeaPotAnim", "FridgeAnim", "PotAnim", "SpoonsAnim" }[i % 4], 4, false, 60, 2600 + rng.Next(17)));
             results[(Kind.Key, wake)] = new(); results[(Kind.Disc, wake)] = new(); results[(Kind.Hero, wake)] = new(); results[(Kind.Scenery, wake)] = new();
         }
-        int perMode = plan.Count / 2;
+        int perMode = plan.Count / loops.Length;
 
         bool IsActive(string name) => GameObject.Find(name) is { activeInHierarchy: true };
         var points = new Dictionary<string, Vector2>();
@@ -138,7 +149,7 @@ public static class TapLatency
                     lastBatch = mixer.LastBatch;
                     var probe = new GameObject("tapProbe").AddComponent<Probe>();
                     probe.pending = pending; probe.gate = gate;
-                    injector = new Thread(() => Inject(r, plan, points, perMode, rng, gate, pending, all, () => injectorDone = true)) { IsBackground = true, Name = "tap injector" };
+                    injector = new Thread(() => Inject(r, plan, points, perMode, loops, gate, pending, all, () => injectorDone = true)) { IsBackground = true, Name = "tap injector" };
                     injector.Start();
                     state = 4; return true;
             }
@@ -180,7 +191,7 @@ public static class TapLatency
         runner.WakeOnInput = true;
 
         foreach (var (m, kind, wake) in all) if (!double.IsNaN(m.Ms)) results[(kind, wake)].Add(m.Ms);
-        foreach (bool wake in new[] { true, false })
+        foreach (bool wake in loops.Reverse())
         {
             var inp = all.Where(a => a.wake == wake && !double.IsNaN(a.m.Ms) && !double.IsNaN(a.m.HandledMs)).Select(a => a.m.HandledMs).OrderBy(x => x).ToList();
             var aud = all.Where(a => a.wake == wake && !double.IsNaN(a.m.Ms) && !double.IsNaN(a.m.HandledMs)).Select(a => a.m.Ms - a.m.HandledMs).OrderBy(x => x).ToList();
@@ -188,7 +199,7 @@ public static class TapLatency
                 Console.WriteLine($"  ({(wake ? "woken" : "before")}: event to the game's frame median {inp[inp.Count / 2]:0.0} ms, worst {inp[^1]:0.0} ms; frame to the block handed over median {aud[aud.Count / 2]:0.0} ms, worst {aud[^1]:0.0} ms)");
         }
         string audio = AudioSystem.HasDevice ? "SDL's audio device" : "the silent audio clock (no device)";
-        Console.WriteLine($"tap → sound [window 1280×720, renderer {runner.RendererName}, {audio}; SDL's event stamp to the mixed block handed over]:");
+        Console.WriteLine($"tap → sound [window {runner.WindowPixels.w}×{runner.WindowPixels.h}, renderer {runner.RendererName}, {audio}; SDL's event stamp to the mixed block handed over]:");
         foreach (var kind in new[] { Kind.Key, Kind.Disc, Kind.Hero, Kind.Scenery })
         {
             string Figures(bool wake)
@@ -199,23 +210,23 @@ public static class TapLatency
                 return taken == 0 ? "no taps heard" : $"median {x[taken / 2]:0.0} ms, worst {x[^1]:0.0} ms ({taken} of {planned} taps heard)";
             }
             string what = kind == Kind.Key ? "key (finger down)" : kind == Kind.Disc ? "disc (finger up)" : kind == Kind.Hero ? "hero (finger up)" : "scenery (finger up)";
-            Console.WriteLine($"  {what}: woken by input {Figures(true)}; sleeping out the frame (before) {Figures(false)}");
+            Console.WriteLine(loops.Length > 1 ? $"  {what}: woken by input {Figures(true)}; sleeping out the frame (before) {Figures(false)}" : $"  {what}: woken by input {Figures(true)}");
         }
     }
 
     private static volatile bool CurrentWake;
 
-    private static void Inject(SdlRunner r, List<Tap> plan, Dictionary<string, Vector2> points, int perMode, System.Random rng,
+    private static void Inject(SdlRunner r, List<Tap> plan, Dictionary<string, Vector2> points, int perMode, bool[] loops,
         object gate, List<(Heard, Kind, bool)> pending, List<(Heard, Kind, bool)> all, Action done)
     {
         try
         {
             for (int i = 0; i < plan.Count; i++)
             {
-                bool wake = i >= perMode;
+                bool wake = loops[i / perMode];
                 CurrentWake = wake;
                 var t = plan[i];
-                if (i == perMode) Thread.Sleep(3500); // heroes take taps 3 s apart
+                if (i > 0 && i % perMode == 0) Thread.Sleep(3500); // heroes take taps 3 s apart
                 if (t.Target == "") { Thread.Sleep((int)t.GapMs); continue; }
                 var at = points[t.Target];
                 ulong downAt = SdlTestHooks.TicksNs;

@@ -285,7 +285,7 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// Puts a finger down on the object's centre without running a frame, so several fingers can land in one frame.
-    /// The object must be on screen, and a user-interface object on top there (nothing else takes the finger).
+    /// The object must be on screen and on top there (the topmost user-interface element, or the topmost collider).
     /// </summary>
     public Vector2 FingerDown(long finger, string name)
     {
@@ -299,6 +299,13 @@ public sealed class GameHost : IDisposable
             bool onTop = false;
             for (var t = top?.transform; t != null && !onTop; t = t.parent) onTop = t.gameObject == go;
             if (!onTop) throw new InvalidOperationException($"'{name}' is covered at {at} by '{top?.name ?? "nothing"}'");
+        }
+        else if (Camera2D.main is { } cam)
+        {
+            var w = cam.ScreenToWorldPoint(new Vector3(at.X, at.Y, 0));
+            var hit = Physics.Raycast(new Vector2(w.X, w.Y), Vector2.Zero);
+            if (hit.collider?.gameObject != go)
+                throw new InvalidOperationException($"'{name}' is covered at {at} by '{hit.collider?.gameObject.name ?? "nothing"}'");
         }
         FingerDownAt(finger, at);
         return at;

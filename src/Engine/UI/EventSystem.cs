@@ -10,7 +10,7 @@ namespace Singalong.Engine.UI;
 /// carries a button, that button is pressed. Each finger is its own pointer: two fingers press two buttons, in the
 /// same frame when they come down together; a button held by one finger is not pressed again by another.
 /// On a view that scrolls (a drag handler above the button) a press that becomes a drag is a swipe, not a press:
-/// such a button acts on release when the finger did not travel, unless it is an instrument
+/// such a button acts on release when the view did not follow the finger, unless it is an instrument
 /// (<see cref="Button.pressOnDown"/>), which sounds as the finger goes down and lets the strip move on.
 /// A drag belongs to the finger that began it.
 /// </summary>
@@ -29,6 +29,8 @@ public sealed class EventSystem
         public readonly List<IDragHandler> drag = new();
         public Vector2 downPos;
         public bool dragging;
+        /// <summary>The drag really moves a view: a press it began is no press. On a view switched off it is not.</summary>
+        public bool swiped;
     }
 
     internal EventSystem(World world) => _world = world;
@@ -81,9 +83,10 @@ public sealed class EventSystem
             {
                 t.dragging = true;
                 p.dragged = true;
-                // the finger travelled: a press that waited for its release is a swipe now
-                if (t.deferred && t.pressed != null) { Unpress(t); t.pressed = null; }
                 Deliver(t, DragPhase.Begin, pos);
+                // the finger travelled and the view follows it: a press that waited for its release is a swipe now
+                t.swiped = t.drag.Any(d => d is ScrollRect { isDragging: true });
+                if (t.swiped && t.deferred && t.pressed != null) { Unpress(t); t.pressed = null; }
             }
             if (t.dragging) Deliver(t, DragPhase.Move, pos);
         }
@@ -109,7 +112,8 @@ public sealed class EventSystem
         t.pressed = null;
         _tracks.Remove(p.id);
         if (b == null) return;
-        bool over = !t.dragging && IsOver(b, pos);
+        // a finger that wandered on a view that cannot scroll (held still by the tour) still taps what it holds
+        bool over = (!t.dragging || (t.deferred && !t.swiped)) && IsOver(b, pos);
         if (t.deferred)
         {
             // a press that waited: it happens now, then its release, as a tap of it

@@ -115,6 +115,21 @@ public class ScrollRectTests
     }
 
     [Fact]
+    public void On_a_view_held_still_a_press_that_wanders_is_still_a_tap_of_its_button()
+    {
+        using var s = new EngineSandbox();
+        var r = Build();
+        r.View.enabled = false;
+        Drag(s, new Vector2(960, 540), new Vector2(40, 30));
+        // the pager still heard the drag, but nothing scrolled: a small hand's wobble is no swipe
+        Assert.Equal(new[] { "begin", "drag", "end" }, r.Listener.heard);
+        Assert.Equal(new[] { "Key.press", "Key.release", "Key.click" }, r.Clicks);
+        r.Clicks.Clear();
+        Drag(s, new Vector2(960, 540), new Vector2(300, 0));
+        Assert.Equal(new[] { "Key.press", "Key.release" }, r.Clicks); // let go beside it: pressed, no click
+    }
+
+    [Fact]
     public void An_instruments_key_sounds_as_the_finger_lands_and_the_swipe_still_moves_the_strip()
     {
         using var s = new EngineSandbox();
