@@ -191,13 +191,6 @@ public static class TapLatency
         runner.WakeOnInput = true;
 
         foreach (var (m, kind, wake) in all) if (!double.IsNaN(m.Ms)) results[(kind, wake)].Add(m.Ms);
-        foreach (bool wake in loops.Reverse())
-        {
-            var inp = all.Where(a => a.wake == wake && !double.IsNaN(a.m.Ms) && !double.IsNaN(a.m.HandledMs)).Select(a => a.m.HandledMs).OrderBy(x => x).ToList();
-            var aud = all.Where(a => a.wake == wake && !double.IsNaN(a.m.Ms) && !double.IsNaN(a.m.HandledMs)).Select(a => a.m.Ms - a.m.HandledMs).OrderBy(x => x).ToList();
-            if (inp.Count > 0)
-                Console.WriteLine($"  ({(wake ? "woken" : "before")}: event to the game's frame median {inp[inp.Count / 2]:0.0} ms, worst {inp[^1]:0.0} ms; frame to the block handed over median {aud[aud.Count / 2]:0.0} ms, worst {aud[^1]:0.0} ms)");
-        }
         string audio = AudioSystem.HasDevice ? "SDL's audio device" : "the silent audio clock (no device)";
         Console.WriteLine($"tap → sound [window {runner.WindowPixels.w}×{runner.WindowPixels.h}, renderer {runner.RendererName}, {audio}; SDL's event stamp to the mixed block handed over]:");
         foreach (var kind in new[] { Kind.Key, Kind.Disc, Kind.Hero, Kind.Scenery })
@@ -211,6 +204,13 @@ public static class TapLatency
             }
             string what = kind == Kind.Key ? "key (finger down)" : kind == Kind.Disc ? "disc (finger up)" : kind == Kind.Hero ? "hero (finger up)" : "scenery (finger up)";
             Console.WriteLine(loops.Length > 1 ? $"  {what}: woken by input {Figures(true)}; sleeping out the frame (before) {Figures(false)}" : $"  {what}: woken by input {Figures(true)}");
+        }
+        foreach (bool wake in loops.Reverse())
+        {
+            var inp = all.Where(a => a.wake == wake && !double.IsNaN(a.m.Ms) && !double.IsNaN(a.m.HandledMs)).Select(a => a.m.HandledMs).OrderBy(x => x).ToList();
+            var aud = all.Where(a => a.wake == wake && !double.IsNaN(a.m.Ms) && !double.IsNaN(a.m.HandledMs)).Select(a => a.m.Ms - a.m.HandledMs).OrderBy(x => x).ToList();
+            if (inp.Count > 0)
+                Console.WriteLine($"  {(wake ? "woken by input" : "sleeping out the frame")}: event to the game's frame median {inp[inp.Count / 2]:0.0} ms, worst {inp[^1]:0.0} ms; frame to the block handed over median {aud[aud.Count / 2]:0.0} ms, worst {aud[^1]:0.0} ms");
         }
     }
 
