@@ -116,8 +116,9 @@ public sealed class EventSystem
         bool over = (!t.dragging || (t.deferred && !t.swiped)) && IsOver(b, pos);
         if (t.deferred)
         {
-            // a press that waited: it happens now, then its release, as a tap of it
-            if (!b.IsInteractable) { b.isPressed = false; return; }
+            // a press that waited: it happens now, then its release, as a tap of it; let go beside it (or a touch
+            // the system took away) it never happened
+            if (!over || !b.IsInteractable) { b.isPressed = false; return; }
             b.FirePress();
         }
         b.FireRelease(over);

@@ -126,7 +126,8 @@ public class ScrollRectTests
         Assert.Equal(new[] { "Key.press", "Key.release", "Key.click" }, r.Clicks);
         r.Clicks.Clear();
         Drag(s, new Vector2(960, 540), new Vector2(300, 0));
-        Assert.Equal(new[] { "Key.press", "Key.release" }, r.Clicks); // let go beside it: pressed, no click
+        Assert.Empty(r.Clicks); // let go beside it: no tap of it, so no press either
+        Assert.False(r.Button.isPressed);
     }
 
     [Fact]
