@@ -34,7 +34,12 @@ public static class Program
             Console.Error.WriteLine("Singalong: " + folderError);
             return 2;
         }
-        var options = new SdlWindowOptions { Width = parsed.Width, Height = parsed.Height, Fullscreen = parsed.Fullscreen };
+        var options = new SdlWindowOptions
+        {
+            Width = parsed.Width, Height = parsed.Height, Fullscreen = parsed.Fullscreen,
+            Title = AppIdentity.Name, AppName = AppIdentity.Name, AppVersion = AppIdentity.Version, AppIdentifier = AppIdentity.Identifier,
+            Icon = AppIcon.Rgba,
+        };
         var runner = SdlRunner.TryCreate(options, out var error);
         if (runner == null)
         {

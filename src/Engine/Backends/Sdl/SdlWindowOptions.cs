@@ -7,4 +7,10 @@ public sealed class SdlWindowOptions
     public int Height { get; set; } = 720;
     public bool Fullscreen { get; set; }
     public string Title { get; set; } = "Singalong Stage";
+    /// <summary>Given to SDL before it starts, so desktops and sound servers show the name and not the executable's.</summary>
+    public string? AppName { get; set; }
+    public string? AppVersion { get; set; }
+    public string? AppIdentifier { get; set; }
+    /// <summary>The window's icon as square RGBA pixels (not premultiplied) of the asked size, or none.</summary>
+    public Func<int, byte[]>? Icon { get; set; }
 }
