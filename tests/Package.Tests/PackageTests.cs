@@ -146,6 +146,7 @@ public class PackageTests : IClassFixture<Packages>
             using var p = Process.Start(info)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();
+            var window = WindowProperties(display.Name, p, TimeSpan.FromSeconds(30));
             if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
             {
                 p.Kill(entireProcessTree: true);
@@ -156,6 +157,14 @@ public class PackageTests : IClassFixture<Packages>
             _out.WriteLine(string.Join('\n', err.Split('\n').Where(l => l.StartsWith("startup:") || l.StartsWith("stage:") || l.StartsWith("session:"))));
             Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {err}");
             Assert.Contains("stage: reached", err);
+            if (window == null) _out.WriteLine("the window's icon not checked: xprop is not installed (Debian: x11-utils)");
+            else
+            {
+                // the desktop knows the game by its identifier and shows its icon at the sizes it picks from
+                Assert.Contains("WM_CLASS(STRING) = \"Singalong\", \"com.singalong.stage\"", window);
+                var sizes = System.Text.RegularExpressions.Regex.Matches(window, @"Icon \((\d+) x \d+\)").Select(m => int.Parse(m.Groups[1].Value)).Order();
+                Assert.Equal(new[] { 16, 32, 64, 128, 256 }, sizes);
+            }
             Assert.DoesNotContain("exception", err, StringComparison.OrdinalIgnoreCase);
             var settings = Path.Combine(home, ".config", "singalong-stage", "settings.json");
             using var doc = JsonDocument.Parse(File.ReadAllText(settings));
@@ -196,7 +205,8 @@ public class PackageTests : IClassFixture<Packages>
 
             Run(home, Path.Combine(lib, "uninstall.sh"));
             var left = Directory.EnumerateFileSystemEntries(home, "*", SearchOption.AllDirectories)
-                .Where(f => f.Contains("singalong", StringComparison.OrdinalIgnoreCase) && !f.StartsWith(Path.Combine(home, ".config")));
+                .Select(f => Path.GetRelativePath(home, f))
+                .Where(f => f.Contains("singalong", StringComparison.OrdinalIgnoreCase) && !f.StartsWith(".config"));
             Assert.Empty(left);
             Assert.True(File.Exists(settings));
         }
@@ -204,6 +214,28 @@ public class PackageTests : IClassFixture<Packages>
         {
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>xprop's view of the game's window once it is up (null where xprop is not installed).</summary>
+    private static string? WindowProperties(string display, Process game, TimeSpan limit)
+    {
+        var xprop = Packages.OnPath("xprop") ?? (File.Exists("/usr/bin/xprop") ? "/usr/bin/xprop" : null);
+        if (xprop == null) return null;
+        var clock = Stopwatch.StartNew();
+        string last = "";
+        while (clock.Elapsed < limit && !game.HasExited)
+        {
+            var info = new ProcessStartInfo(xprop) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "-display", display, "-name", "Singalong Stage", "WM_CLASS", "_NET_WM_ICON" }) info.ArgumentList.Add(a);
+            using var x = Process.Start(info)!;
+            var output = x.StandardOutput.ReadToEndAsync();
+            _ = x.StandardError.ReadToEndAsync();
+            if (!x.WaitForExit(5000)) { x.Kill(); continue; }
+            last = output.Result;
+            if (x.ExitCode == 0 && last.Contains("Icon (")) return last;
+            Thread.Sleep(100);
+        }
+        return "the window was not seen: " + last;
     }
 
     private static void Run(string home, string script)
