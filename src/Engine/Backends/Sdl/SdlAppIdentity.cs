@@ -17,7 +17,7 @@ internal static unsafe class SdlAppIdentity
         SDL3.SDL_SetAppMetadataProperty(SDL3.SDL_PROP_APP_METADATA_TYPE_STRING, "game");
     }
 
-    /// <summary>The icon at 64 px with larger and smaller versions for desktops that pick by size.</summary>
+    /// <summary>The icon at 64 px (what X11 shows), with smaller and larger versions for systems that pick by size and scale.</summary>
     public static void SetIcon(SDL_Window* window, SdlWindowOptions o)
     {
         if (o.Icon == null) return;
