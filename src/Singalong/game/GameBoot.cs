@@ -15,6 +15,7 @@ public static class GameBoot
         KidsAdNetworkManager.sdk = options.KidsAdSdk ?? (options.DemoAds ? new DemoKidsAdNetworkSdk() : new OfflineKidsAdNetworkSdk());
         PlayerPrefs.Open(options.DataDirectory ?? PlayerPrefs.DefaultDirectory());
         AudioSystem.Init(options.AudioOutput);
+        StageBackgrounds.Use(options.ExtraBackgrounds);
         GameClips.RegisterAll();
         SceneManager.Register(SplashScene.Name, SplashScene.Build);
         SceneManager.Register(GameScene.Name, GameScene.Build);

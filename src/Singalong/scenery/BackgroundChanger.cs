@@ -3,8 +3,8 @@ using Singalong.Engine.Core;
 using Singalong.Engine.Scene;
 
 /// <summary>
-/// Switches the stage between the kitchen (0), space (1) and city (2) backgrounds: shows the panel, swaps the
-/// instrument pictures and empties the song queue.
+/// Switches the stage between the kitchen (0), space (1) and city (2) backgrounds (and any added after them): shows
+/// the panel, swaps the instrument pictures and empties the song queue.
 /// </summary>
 public class BackgroundChanger : Behaviour
 {
@@ -70,7 +70,7 @@ public class BackgroundChanger : Behaviour
         panelBG.SetActive(false);
         panelBG = bgPanels[bgType];
         panelBG.SetActive(true);
-        if (bgTypein is >= 0 and <= 2) KeyboardMusic.Insatnce?.SetMusicType((MUSICTYPE)bgTypein);
+        if (StageBackgrounds.Get(bgTypein) != null) KeyboardMusic.Insatnce?.SetMusicType((MUSICTYPE)bgTypein);
         musicFarm.OnClickMusicClear(true);
         AnalyticsEventLogger.Instance.LogCustomEvent("BG Change", bgTypein.ToString(CultureInfo.InvariantCulture));
     }

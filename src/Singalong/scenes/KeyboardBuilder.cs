@@ -2,13 +2,14 @@ using Singalong.Engine.Audio;
 using Singalong.Engine.Scene;
 
 /// <summary>
-/// Makes the keyboard music and the heroes' vocal tracks objects and fills their clip sets for the three songs
+/// Makes the keyboard music and the heroes' vocal tracks objects and fills their clip sets for every background's song
 /// from the asset paths; the train and the vocal buttons come from their own builders.
 /// </summary>
 public static class KeyboardBuilder
 {
     public const string EnginePath = KeyboardBand.EnginePath;
-    public static readonly MUSICTYPE[] Songs = { MUSICTYPE.Potato, MUSICTYPE.Twinkle, MUSICTYPE.Bus };
+    /// <summary>The song of every background, in type order (Potato, Twinkle, Bus, then any added).</summary>
+    public static MUSICTYPE[] Songs => Enumerable.Range(0, StageBackgrounds.Count).Select(bg => (MUSICTYPE)bg).ToArray();
 
     public static string TrackPath(MUSICTYPE song, int j) => KeyboardBand.TrackPath((int)song, j);
 
