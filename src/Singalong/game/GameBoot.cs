@@ -21,6 +21,7 @@ public static class GameBoot
         SceneManager.Register(GameScene.Name, GameScene.Build);
         var world = World.Create();
         world.LoadSceneNow(SplashScene.Name);
+        ArtWarmup.Enabled = options.WarmUpArt;
         if (options.WarmUpArt)
         {
             SoundWarmup.Start();

@@ -15,6 +15,8 @@ public class BackgroundChanger : Behaviour
     public DragBottomPanel dragBottomPanel;
     public Hero hero;
     public FTUEManager ftueManager;
+    /// <summary>Makes what a background needs (its sounds) the first time it is chosen; set by the stage's builder.</summary>
+    public Action<int>? prepareBackground;
     public static BackgroundChanger Instance;
 
     protected override void Awake() => Instance = this;
@@ -65,6 +67,7 @@ public class BackgroundChanger : Behaviour
         }
         CharacterSound.Instance?.CharacterSoundStop();
         if (GameEngineManeger.isAdsEnable && !FTUEManager.isFirstTimeOpen) KidsAdNetworkManager.KidsAdsPlayVideo();
+        prepareBackground?.Invoke(bgTypein);
         bgType = bgTypein;
         SpriteChenger.Instace.SetSprites(bgTypein);
         panelBG.SetActive(false);

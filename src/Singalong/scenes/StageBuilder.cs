@@ -75,6 +75,7 @@ public static class StageBuilder
         }
         r.BackgroundChanger.bgPanels = panels;
         r.BackgroundChanger.panelBG = panels[0];
+        r.BackgroundChanger.prepareBackground = bg => Prepare(r, bg);
 
         // every background's ambience; only the first shown one is made now, the others when first heard
         var soundGo = SceneKit.Node("BGSound", st);
@@ -131,6 +132,14 @@ public static class StageBuilder
         return r;
     }
 
+    /// <summary>A background's sounds, made when it is first chosen: its keyboard's clips and its scenery's tap sounds.</summary>
+    private static void Prepare(Result r, int bg)
+    {
+        if (r.Keyboard != null && r.Voices != null) KeyboardBuilder.LoadSong(r.Keyboard, r.Voices, bg);
+        foreach (var def in SceneryArt.All.Where(d => d.Background == bg))
+            if (r.Scenery.TryGetValue(def.Id, out var ch) && ch.audioSource != null) ch.audioSource.clip ??= ClipCatalogue.Load(SoundPaths.SceneryTap(def.Id));
+    }
+
     private static BGChar BuildScenery(SceneryDef def, Transform parent)
     {
         var go = SceneKit.Node(def.ObjectName, parent);
@@ -142,7 +151,8 @@ public static class StageBuilder
         col.offset = new Vector2(def.ColliderOffsetX, def.ColliderOffsetY);
         col.sortingOrder = def.SortingOrder;
         var animator = go.AddComponent<Animator>();
-        var source = SceneKit.Source(go, SoundPaths.SceneryTap(def.Id), AudioGroup.Effects, volume: 0.9f);
+        // the shown background's tap sounds now, another's when it is first chosen
+        var source = SceneKit.Source(go, def.Background == 0 ? SoundPaths.SceneryTap(def.Id) : null, AudioGroup.Effects, volume: 0.9f);
         var ch = def.AddBehaviour(go);
         ch.animatorBGChar = animator;
         ch.audioSource = source;
@@ -291,6 +301,8 @@ public static class StageBuilder
         dd.DownArrow = down.gameObject;
         dd.gameEngineManeger = manager;
         ddBtn.onClick.Add(dd.OnClickButton);
+        // the child is about to choose: the window makes the other backgrounds ready off the frame
+        ddBtn.onClick.Add(() => { if (dd.isOpen) ArtWarmup.Backgrounds(); });
         r.DropDown = dd;
         // the drop-down's panel has room for three choices: the game's own backgrounds; one added after them is
         // reached by code (setBGType)
