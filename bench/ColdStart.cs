@@ -15,9 +15,10 @@ public static class ColdStart
         if (session) psi.Environment["SINGALONG_REPORT_SESSION"] = "1";
         using var p = Process.Start(psi)!;
         _ = p.StandardOutput.ReadToEndAsync(); // drained so a chatty game never blocks on a full pipe
-        string err = p.StandardError.ReadToEnd();
-        if (!p.WaitForExit(session ? 180000 : 30000)) { try { p.Kill(); } catch (InvalidOperationException) { } }
-        return err;
+        // read while it runs, so the time limit holds even when the game never ends
+        var err = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(session ? 180000 : 30000)) { try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { } p.WaitForExit(10000); }
+        return err.Wait(10000) ? err.Result : "";
     }
 
     public static void Report()

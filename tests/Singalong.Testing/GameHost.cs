@@ -26,7 +26,7 @@ public sealed class GameHost : IDisposable
     private readonly List<string> _log = new();
     private readonly List<NativeAlertRequest> _alerts = new();
     private readonly List<AnalyticsRecord> _events = new();
-    private readonly string? _tempDir;
+    private readonly TempFolder? _tempDir;
     private HeadlessAudio? _audio;
     private double _audioDebt;
     private bool _disposed;
@@ -40,12 +40,8 @@ public sealed class GameHost : IDisposable
     private GameHost(GameHostOptions options)
     {
         Options = options;
-        if (options.DataDirectory == null)
-        {
-            _tempDir = Path.Combine(Path.GetTempPath(), "singalong-test-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(_tempDir);
-        }
-        DataDirectory = options.DataDirectory ?? _tempDir!;
+        if (options.DataDirectory == null) _tempDir = TempFolder.Create("host");
+        DataDirectory = options.DataDirectory ?? _tempDir!.Path;
         StaticReset.SnapshotOrRestore();
         AnalyticsServices.Clear();
         AnalyticsServices.LogLines = true;
@@ -303,9 +299,6 @@ public sealed class GameHost : IDisposable
         AnalyticsServices.Observer = null;
         Debug.Sink = null;
         Debug.WriteToStdErr = true;
-        if (_tempDir != null)
-        {
-            try { Directory.Delete(_tempDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
+        _tempDir?.Dispose();
     }
 }

@@ -4,7 +4,10 @@ public sealed class GameHostOptions
 {
     public int Width { get; set; } = 1920;
     public int Height { get; set; } = 1080;
-    /// <summary>Where the settings live; null makes a temporary folder deleted with the host.</summary>
+    /// <summary>
+    /// Where the settings live; null makes a temporary folder removed with the host. A folder given here is the
+    /// test's to remove (a <c>TempFolder</c> of its own, which also outlives the host for a next launch).
+    /// </summary>
     public string? DataDirectory { get; set; }
     public int Seed { get; set; } = 1;
     public DateTime? UtcStart { get; set; }

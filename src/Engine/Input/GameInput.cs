@@ -51,6 +51,13 @@ public static class GameInput
 
     public static void KeyDown(KeyCode key) => _pendKeys.Add(key);
 
+    /// <summary>A modal layer over the game (the drawn alert) takes this frame's taps and keys: nothing under it sees them.</summary>
+    public static void TakeFrame()
+    {
+        _down = _up = false;
+        _keysDown.Clear();
+    }
+
     /// <summary>Makes what arrived since the last frame the state of this frame.</summary>
     public static void BeginFrame()
     {

@@ -53,7 +53,7 @@ public static class ArtWarmup
         {
             var first = new List<ArtPiece>
             {
-                UiArt.HomeBackground(), UiArt.HomeTitle(), UiArt.ButtonPlay(), UiArt.ButtonCredits(), UiArt.ButtonSettings(),
+                UiArt.HomeBackground(), UiArt.HomeTitle(), UiArt.ButtonPlay(), UiArt.ButtonCredits(), UiArt.ButtonSettings(), UiArt.MutedBadge(),
             };
             var rest = new List<ArtPiece>
             {

@@ -17,6 +17,7 @@ public class EngineRuntimeTests
         ["ScreenInfo.height"] = "the backend sets the size before a run starts",
         ["Debug.Sink"] = "the host says where the log goes, around its runs",
         ["Debug.WriteToStdErr"] = "the host says where the log goes, around its runs",
+        ["Debug.StdErrLevel"] = "the command line says how much the terminal shows, before a run starts",
         ["FontProvider.regular"] = "the machine's fonts do not change between runs",
         ["FontProvider.bold"] = "the machine's fonts do not change between runs",
         ["FontProvider.searchedRegular"] = "the machine's fonts do not change between runs",

@@ -9,7 +9,7 @@ namespace Singalong.Engine.Backends.Sdl;
 /// The real window: makes the SDL window and renderer, then runs the frame loop (events to input, the game's frame,
 /// the draw list drawn as quads, present). Its parts: <see cref="SdlGameArea"/> (sizes), <see cref="SdlInput"/>
 /// (events), <see cref="SdlQuadRenderer"/> (drawing and read-back), <see cref="SdlTestHooks"/> (driving it from a
-/// test); the message box is <see cref="SdlNativeAlert"/>.
+/// test); the alert is <see cref="SdlNativeAlert"/>.
 /// </summary>
 public sealed unsafe class SdlRunner : IDisposable
 {
@@ -61,7 +61,7 @@ public sealed unsafe class SdlRunner : IDisposable
         SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         if (o.Fullscreen) flags |= SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
-        var (width, height) = o.Fullscreen ? (o.Width, o.Height) : SdlDisplay.ClampToUsableArea(Math.Max(1, o.Width), Math.Max(1, o.Height));
+        var (width, height) = o.Fullscreen ? (o.Width, o.Height) : SdlDisplay.ClampToUsableArea(o);
         if (!SdlRendererChoice.Open(o.Title, width, height, flags, out var window, out var area, out var painter, out error))
         {
             SDL3.SDL_Quit();
@@ -73,7 +73,7 @@ public sealed unsafe class SdlRunner : IDisposable
         return runner;
     }
 
-    /// <summary>URLs open in the browser and alerts are the system's message box while the window is up.</summary>
+    /// <summary>URLs open in the browser and alerts are drawn over the game while the window is up.</summary>
     private void ProvidePlatform()
     {
         Application.UrlOpener = OpenUrl;
