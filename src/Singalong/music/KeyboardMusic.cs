@@ -12,6 +12,8 @@ using Singalong.Engine.Time;
 public class KeyboardMusic : Behaviour
 {
     public const float TrackOnVolume = 0.7f;
+    /// <summary>A key's loudness: over three tracks and a voice it still stays under the limiter.</summary>
+    public const float KeyVolume = 0.55f;
 
     public static KeyboardMusic Insatnce;
     public AudioSource[] adKeyboard = Array.Empty<AudioSource>();
@@ -43,8 +45,8 @@ public class KeyboardMusic : Behaviour
     /// <summary>Bound to the disc buttons: switches background track no on or off.</summary>
     public void BackgroundMusicPlay(int no)
     {
+        // a disc makes music, not the button click: its own track coming in is the answer
         MusicEvents.Publish("track", no);
-        OnClickEvent.PlayClick();
         var voices = CharacterSound.Instance;
         if (!isPlaying)
         {
@@ -86,11 +88,11 @@ public class KeyboardMusic : Behaviour
     /// <summary>Bound to the keys: plays key no once.</summary>
     public void KeyboardMusicPlay(int no)
     {
+        // the key's own note is its feedback; no click under it
         MusicEvents.Publish("key", no);
-        OnClickEvent.PlayClick();
         var source = adKeyboard[no];
         source.loop = false;
-        source.volume = 1f;
+        source.volume = KeyVolume;
         source.Play();
         Insatnce.adKeyboard[no].GetComponent<KeySoundSetting>()?.StartAnimOnes();
         if (FTUEManager.isFirstTimeOpen && FTUEManager.STEP_COUNT == 3)

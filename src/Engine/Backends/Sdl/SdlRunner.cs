@@ -106,14 +106,25 @@ public sealed unsafe class SdlRunner : IDisposable
             _draw.Draw(driver.BuildDrawList(), driver.Draw.ClearColor, FramesPresented);
             Present();
 
-            if (!_draw.VSync)
-            {
-                // without vsync (a software renderer) the loop would spin a core at thousands of frames a second
-                double spent = (SDL3.SDL_GetPerformanceCounter() - now) / (double)freq;
-                if (spent < frameBudget) SDL3.SDL_DelayPrecise((ulong)((frameBudget - spent) * 1e9));
-            }
+            if (!_draw.VSync) WaitForFrame(now, freq, frameBudget);
             if (perFrame != null && !perFrame(this)) break;
         }
+    }
+
+    /// <summary>Sleeps out the frame only until input comes: a press is answered in a frame of its own at once
+    /// (so its sound reaches the next audio block), not after the rest of a frame's sleep. Off for a comparison.</summary>
+    public bool WakeOnInput { get; set; } = true;
+
+    /// <summary>
+    /// Without vsync (a software renderer) the loop would spin a core at thousands of frames a second: it waits out
+    /// the frame's budget, waking early for a press, a release or a key.
+    /// </summary>
+    private void WaitForFrame(ulong frameStart, ulong freq, double frameBudget)
+    {
+        double Left() => frameBudget - (SDL3.SDL_GetPerformanceCounter() - frameStart) / (double)freq;
+        if (WakeOnInput && _input.WaitForInput(TimeSpan.FromSeconds(Math.Max(0, Left())))) return;
+        double left = Left();
+        if (left > 0) SDL3.SDL_DelayPrecise((ulong)(left * 1e9));
     }
 
     private static bool OpenUrl(string url) => SDL3.SDL_OpenURL(url);
