@@ -13,6 +13,7 @@ public static class Program
         Console.WriteLine("Singalong Stage benchmark");
         if (args.Length > 0 && args[0] == "--promo-only") { PromoBench.Report(); return 0; }
         if (args.Length > 0 && args[0] == "--paint-only") { WindowPaint.Report(detail: true); return 0; }
+        if (args.Length > 2 && args[0] == "--compare-pictures") { WindowPaint.ComparePictures(args[1], args[2]); return 0; }
         ColdStart.Report();
         FrameWork.Report("queue of 12 playing, pulse running", FrameWork.QueuePlaying);
         FrameWork.Report("busiest stage: city, queue playing, heroes dancing, celebration running, bus and car driving", FrameWork.BusiestStage, FrameWork.KeepBusy);

@@ -58,4 +58,34 @@ public static class WindowPaint
         Console.WriteLine($"  clear alone {sw.Elapsed.TotalMilliseconds / 20:0.000} ms");
         foreach (var (ms, what) in cost.OrderByDescending(c => c.ms).Take(25)) Console.WriteLine($"  {ms:0.000} ms {what}");
     }
+
+    /// <summary>
+    /// Two folders of session pictures (SINGALONG_SESSION_PICTURES) compared picture by picture: the mean and the
+    /// largest channel difference, out of 255.
+    /// </summary>
+    public static void ComparePictures(string before, string after)
+    {
+        double worstMean = 0;
+        foreach (var a in Directory.GetFiles(before, "*.png").OrderBy(f => f, StringComparer.Ordinal))
+        {
+            var b = Path.Combine(after, Path.GetFileName(a));
+            if (!File.Exists(b)) { Console.WriteLine($"  {Path.GetFileName(a)}: missing in {after}"); continue; }
+            using var x = SKBitmap.Decode(a);
+            using var y = SKBitmap.Decode(b);
+            if (x.Width != y.Width || x.Height != y.Height) { Console.WriteLine($"  {Path.GetFileName(a)}: sizes differ"); continue; }
+            long sum = 0; int max = 0;
+            for (int r = 0; r < x.Height; r++)
+            for (int c = 0; c < x.Width; c++)
+            {
+                SKColor p = x.GetPixel(c, r), q = y.GetPixel(c, r);
+                int d0 = Math.Abs(p.Red - q.Red), d1 = Math.Abs(p.Green - q.Green), d2 = Math.Abs(p.Blue - q.Blue);
+                sum += d0 + d1 + d2;
+                max = Math.Max(max, Math.Max(d0, Math.Max(d1, d2)));
+            }
+            double mean = sum / (3.0 * x.Width * x.Height);
+            worstMean = Math.Max(worstMean, mean);
+            Console.WriteLine($"  {Path.GetFileName(a)}: mean difference {mean:0.00}, largest {max}");
+        }
+        Console.WriteLine($"session pictures compared: worst mean difference {worstMean:0.00} of 255 (target <= 2)");
+    }
 }

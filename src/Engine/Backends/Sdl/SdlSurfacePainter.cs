@@ -9,6 +9,8 @@ namespace Singalong.Engine.Backends.Sdl;
 /// processor anyway: the same quality as the headless pictures (smooth edges on turned parts), far less processor
 /// time and memory than a software GL. Pictures stay as their sprites' rasters; large art lets its raster go half a
 /// second after its last frame and is drawn again on a worker when it comes back, a small stand-in shown meanwhile.
+/// Only what changed is painted and sent to the screen; a still frame is neither painted nor shown again. Rasters
+/// let go while the bands may read them are freed on the game thread once the frame is shown.
 /// </summary>
 internal sealed unsafe class SdlSurfacePainter : ISdlPainter
 {
@@ -22,8 +24,28 @@ internal sealed unsafe class SdlSurfacePainter : ISdlPainter
     private SKImage?[] _images = Array.Empty<SKImage?>();
     private SDL_Surface* _staging;
     private long _frame;
+    private SDL_Rect[] _rects = Array.Empty<SDL_Rect>();
+    private int _rectCount;
+    private bool _exposed;
+    private readonly System.Runtime.InteropServices.GCHandle _self;
 
-    private SdlSurfacePainter(SDL_Window* window, SdlGameArea area) { _window = window; _area = area; }
+    private SdlSurfacePainter(SDL_Window* window, SdlGameArea area)
+    {
+        _window = window; _area = area;
+        Sprite.FreeAfterShown = true;
+        // the X server may lose the window's pixels (covered, uncovered): the next frame is then painted whole
+        _self = System.Runtime.InteropServices.GCHandle.Alloc(this);
+        SDL3.SDL_AddEventWatch(&OnEvent, System.Runtime.InteropServices.GCHandle.ToIntPtr(_self));
+    }
+
+    [System.Runtime.InteropServices.UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    private static SDLBool OnEvent(IntPtr self, SDL_Event* e)
+    {
+        var type = (SDL_EventType)e->type;
+        if (type is SDL_EventType.SDL_EVENT_WINDOW_EXPOSED or SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_SHOWN)
+            if (System.Runtime.InteropServices.GCHandle.FromIntPtr(self).Target is SdlSurfacePainter p) p._exposed = true;
+        return true;
+    }
 
     /// <summary>The painter for a window without a renderer, or null (with the reason) when its pixels cannot be had.</summary>
     public static SdlSurfacePainter? TryCreate(SDL_Window* window, SdlGameArea area, out string error)
@@ -53,8 +75,13 @@ internal sealed unsafe class SdlSurfacePainter : ISdlPainter
         }
         var vp = _area.Viewport;
         var images = _images;
-        _paint!.Paint(items, clear, new SKRectI(vp.X, vp.Y, vp.X + vp.W, vp.Y + vp.H), i => images[i]);
+        if (_exposed) { _exposed = false; _paint!.Invalidate(); }
+        var painted = _paint!.Paint(items, clear, new SKRectI(vp.X, vp.Y, vp.X + vp.W, vp.Y + vp.H), i => images[i]);
         Array.Clear(_images, 0, items.Count);
+        if (_rects.Length < painted.Count) _rects = new SDL_Rect[painted.Count * 2];
+        _rectCount = painted.Count;
+        for (int i = 0; i < painted.Count; i++)
+            _rects[i] = new SDL_Rect { x = painted[i].Left, y = painted[i].Top, w = painted[i].Width, h = painted[i].Height };
     }
 
     private SKImage? RasterOf(Sprite sprite)
@@ -107,6 +134,7 @@ internal sealed unsafe class SdlSurfacePainter : ISdlPainter
         }
         var key = ((IntPtr)target->pixels, target->w, target->h, target->pitch);
         if (_paint != null && _target == key) return true;
+        Sprite.FreeRetired();
         _paint?.Dispose();
         _paint = null;
         _target = key;
@@ -118,8 +146,19 @@ internal sealed unsafe class SdlSurfacePainter : ISdlPainter
     {
         var win = SDL3.SDL_GetWindowSurface(_window);
         if (win == null) return;
-        if (_staging != null && _target.pixels == (IntPtr)_staging->pixels) SDL3.SDL_BlitSurface(_staging, null, win, null);
-        SDL3.SDL_UpdateWindowSurface(_window);
+        // a still frame: the screen already shows it
+        if (_rectCount > 0)
+        {
+            fixed (SDL_Rect* rects = _rects)
+            {
+                if (_staging != null && _target.pixels == (IntPtr)_staging->pixels)
+                    for (int i = 0; i < _rectCount; i++) SDL3.SDL_BlitSurface(_staging, &rects[i], win, &rects[i]);
+                SDL3.SDL_UpdateWindowSurfaceRects(_window, rects, _rectCount);
+            }
+            _rectCount = 0;
+        }
+        // the bands are done with the frame: what was let go meanwhile can be freed
+        Sprite.FreeRetired();
         if (framesShown % 60 == 0) Trim();
     }
 
@@ -137,6 +176,9 @@ internal sealed unsafe class SdlSurfacePainter : ISdlPainter
 
     public void Dispose()
     {
+        SDL3.SDL_RemoveEventWatch(&OnEvent, System.Runtime.InteropServices.GCHandle.ToIntPtr(_self));
+        if (_self.IsAllocated) _self.Free();
+        Sprite.FreeAfterShown = false;
         _paint?.Dispose();
         _paint = null;
         if (_staging != null) SDL3.SDL_DestroySurface(_staging);
