@@ -47,6 +47,8 @@ public sealed class SkiaBandedTarget : IDisposable
     public int Bands => _bands.Count;
     /// <summary>Snap art drawn at its own size to whole pixels (the window); off, every picture is placed as laid out.</summary>
     public bool Snap { get; init; } = true;
+    /// <summary>Off, every frame is painted whole with no layer (as the window once did; the benchmark compares).</summary>
+    public bool Partial { get; init; } = true;
     /// <summary>Pictures composed in the layer in the last frame (0: none).</summary>
     public int LayerPictures => _layerCount;
     /// <summary>Window pixels painted in the last frame.</summary>
@@ -89,7 +91,7 @@ public sealed class SkiaBandedTarget : IDisposable
         SkiaFrameRenderer.Prepare(items, imageAt, Snap, _ops, _tints);
         var ops = _ops;
         var area = new SKRectI(0, 0, gameArea.Width, gameArea.Height);
-        bool whole = _whole || gameArea != _lastArea || !SameColor(clear, _lastClear);
+        bool whole = _whole || !Partial || gameArea != _lastArea || !SameColor(clear, _lastClear);
         _whole = false; _lastArea = gameArea; _lastClear = clear;
 
         _dirty.Clear();
@@ -97,7 +99,7 @@ public sealed class SkiaBandedTarget : IDisposable
         else Diff(_lastOps, ops, area);
         Merge(_dirty);
 
-        int layerCount = PlanLayer(ops);
+        int layerCount = Partial ? PlanLayer(ops) : 0;
         bool rebuild = false;
         if (layerCount > 0)
         {

@@ -50,21 +50,42 @@ public static class SkiaFrameRenderer
             ops.Add(new SkiaPaintOp
             {
                 Image = img, Matrix = matrix, Src = src, Whole = whole, Snapped = snapped,
+                Turned = MathF.Abs(matrix.SkewX) > 1e-4f || MathF.Abs(matrix.SkewY) > 1e-4f,
                 Tint = tinted ? tints.For(c) : null, TintKey = tinted ? (c.R8 | c.G8 << 8 | c.B8 << 16) : -1, Alpha = c.A8,
                 ImageId = img.UniqueId, Bounds = BoundsOf(matrix, new SKRect(0, 0, src.Width, src.Height), snapped),
             });
         }
     }
 
-    /// <summary>Whole pixels for a picture mapped at its own size (mirrored or not) and unturned; its centre moves by half a pixel at most.</summary>
+    /// <summary>A raster-to-screen transform on whole pixels where the picture is drawn at its own size (the same rule, for drawing by quads).</summary>
+    public static System.Numerics.Matrix3x2 Snapped(System.Numerics.Matrix3x2 m, int w, int h)
+    {
+        var k = new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
+        if (!TrySnap(ref k, w, h)) return m;
+        return new System.Numerics.Matrix3x2(k.ScaleX, 0, 0, k.ScaleY, k.TransX, k.TransY);
+    }
+
+    /// <summary>
+    /// Whole pixels for a picture mapped nearly at its own size (mirrored or not): where a 1:1 copy centred where the
+    /// matrix centres it lands every corner within a pixel and a half of where the matrix puts it (art drawn for the
+    /// screen's scale, a hero breathing by a pixel, a head tilted by a fraction of a degree), the copy is drawn on
+    /// whole pixels, its centre moved by half a pixel at most.
+    /// </summary>
     private static bool TrySnap(ref SKMatrix m, int w, int h)
     {
-        if (MathF.Abs(m.SkewX) > 1e-4f || MathF.Abs(m.SkewY) > 1e-4f) return false;
+        const float slack = 1.5f;
         float sx = m.ScaleX, sy = m.ScaleY;
-        if (MathF.Abs(MathF.Abs(sx) - 1) * w > 1.01f || MathF.Abs(MathF.Abs(sy) - 1) * h > 1.01f) return false;
+        if (MathF.Abs(MathF.Abs(sx) - 1) * w > 2 * slack || MathF.Abs(MathF.Abs(sy) - 1) * h > 2 * slack) return false;
+        if (MathF.Abs(m.SkewX) * h > 2 * slack || MathF.Abs(m.SkewY) * w > 2 * slack) return false;
         float fx = MathF.Sign(sx), fy = MathF.Sign(sy);
-        float cx = m.TransX + sx * w / 2, cy = m.TransY + sy * h / 2;
-        m = new SKMatrix(fx, 0, MathF.Round(cx - fx * w / 2), 0, fy, MathF.Round(cy - fy * h / 2), 0, 0, 1);
+        var centre = m.MapPoint(w / 2f, h / 2f);
+        float tx = centre.X - fx * w / 2, ty = centre.Y - fy * h / 2;
+        foreach (var (x, y) in new[] { (0f, 0f), (w, 0f), (w, (float)h), (0f, (float)h) })
+        {
+            var a = m.MapPoint(x, y);
+            if (MathF.Abs(a.X - (tx + fx * x)) > slack || MathF.Abs(a.Y - (ty + fy * y)) > slack) return false;
+        }
+        m = new SKMatrix(fx, 0, MathF.Round(tx), 0, fy, MathF.Round(ty), 0, 0, 1);
         return true;
     }
 
@@ -98,6 +119,8 @@ public static class SkiaFrameRenderer
             if (skipOutside is { } clip && !clip.IntersectsWith(op.Bounds)) continue;
             canvas.SetMatrix(origin.PreConcat(op.Matrix));
             paint.ColorFilter = op.Tint;
+            // only a turned picture's edges need smoothing; an unturned one's edge is its drawing's own margin
+            paint.IsAntialias = op.Turned;
             paint.Color = new SKColor(255, 255, 255, op.Alpha);
             // a whole picture has no source rectangle to keep to, so Skia's quicker sampling applies
             if (op.Whole) canvas.DrawImage(op.Image, 0, 0, op.Snapped ? exact : smooth, paint);

@@ -11,7 +11,7 @@ public struct SkiaPaintOp
     public SKImage Image;
     public SKMatrix Matrix;
     public SKRect Src;
-    public bool Whole, Snapped;
+    public bool Whole, Snapped, Turned;
     public SKColorFilter? Tint;
     public int TintKey;
     public byte Alpha;

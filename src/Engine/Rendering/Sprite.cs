@@ -93,6 +93,9 @@ public sealed class Sprite
     /// </summary>
     public const long LargeBytes = 4L * 1024 * 1024;
 
+    /// <summary>The pixel order drawings are rasterized in.</summary>
+    public static readonly SKColorType RasterColorType = SKImageInfo.PlatformColorType;
+
     private SKImage? _proxy;
     private Task? _preparing;
 
@@ -214,13 +217,14 @@ public sealed class Sprite
         var (w, h) = Planned(scale);
         if (w != fullW || h != fullH)
             Core.Debug.LogWarning($"drawing '{name}' at {fullW}×{fullH} px would take {(4L * fullW * fullH) >> 20} MB; drawn at {w}×{h} px instead");
-        var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        // the platform's own order (that of the window's pixels): Skia's quick paths for scaled pictures want it
+        var surface = SKSurface.Create(new SKImageInfo(w, h, RasterColorType, SKAlphaType.Premul));
         // no memory for the picture: draw it smaller (it is scaled up on screen) rather than not at all
         while (surface == null && (w > 1 || h > 1))
         {
             int askedW = w, askedH = h;
             w = Math.Max(1, w / 2); h = Math.Max(1, h / 2);
-            surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+            surface = SKSurface.Create(new SKImageInfo(w, h, RasterColorType, SKAlphaType.Premul));
             if (surface != null) Core.Debug.LogWarning($"drawing '{name}' at {askedW}×{askedH} px found no memory; drawn at {w}×{h} px instead");
         }
         if (surface == null)

@@ -33,6 +33,8 @@ public sealed unsafe class SdlRunner : IDisposable
     public bool IsVSync => _draw.VSync;
     /// <summary>Pictures held for drawing (textures, or rasters of large art when Skia draws).</summary>
     public int CachedTextures => _draw.CachedPictures;
+    /// <summary>The last frame showed what the one before showed: it was neither drawn again nor sent to the screen.</summary>
+    public bool LastFrameSkipped => _draw.Skipped;
     /// <summary>Clicks, keys, resizes and closing through SDL's event queue, for tests and tools.</summary>
     public SdlTestHooks Hooks { get; }
 
@@ -106,9 +108,9 @@ public sealed unsafe class SdlRunner : IDisposable
             _draw.Draw(driver.BuildDrawList(), driver.Draw.ClearColor, FramesPresented);
             Present();
 
-            if (!_draw.VSync)
+            if (!_draw.VSync || _draw.Skipped)
             {
-                // without vsync (a software renderer) the loop would spin a core at thousands of frames a second
+                // without vsync (a software renderer), or with a still frame not presented, the loop would spin a core
                 double spent = (SDL3.SDL_GetPerformanceCounter() - now) / (double)freq;
                 if (spent < frameBudget) SDL3.SDL_DelayPrecise((ulong)((frameBudget - spent) * 1e9));
             }

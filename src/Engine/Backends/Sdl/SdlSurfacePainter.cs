@@ -26,25 +26,12 @@ internal sealed unsafe class SdlSurfacePainter : ISdlPainter
     private long _frame;
     private SDL_Rect[] _rects = Array.Empty<SDL_Rect>();
     private int _rectCount;
-    private bool _exposed;
-    private readonly System.Runtime.InteropServices.GCHandle _self;
+    private readonly SdlExposeWatch _exposed = new();
 
     private SdlSurfacePainter(SDL_Window* window, SdlGameArea area)
     {
         _window = window; _area = area;
         Sprite.FreeAfterShown = true;
-        // the X server may lose the window's pixels (covered, uncovered): the next frame is then painted whole
-        _self = System.Runtime.InteropServices.GCHandle.Alloc(this);
-        SDL3.SDL_AddEventWatch(&OnEvent, System.Runtime.InteropServices.GCHandle.ToIntPtr(_self));
-    }
-
-    [System.Runtime.InteropServices.UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
-    private static SDLBool OnEvent(IntPtr self, SDL_Event* e)
-    {
-        var type = (SDL_EventType)e->type;
-        if (type is SDL_EventType.SDL_EVENT_WINDOW_EXPOSED or SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_SHOWN)
-            if (System.Runtime.InteropServices.GCHandle.FromIntPtr(self).Target is SdlSurfacePainter p) p._exposed = true;
-        return true;
     }
 
     /// <summary>The painter for a window without a renderer, or null (with the reason) when its pixels cannot be had.</summary>
@@ -58,11 +45,12 @@ internal sealed unsafe class SdlSurfacePainter : ISdlPainter
     public string Name => "skia";
     public bool VSync => false;
     public int CachedPictures => _large.Count;
+    public bool Skipped { get; private set; }
 
     public void Draw(IReadOnlyList<DrawItem> items, Core.Color clear, long frame)
     {
         _frame = frame;
-        if (!Target()) return;
+        if (!Target()) { Skipped = true; _rectCount = 0; return; }
         // pictures are looked up here, on the game thread; the bands only read them
         if (_images.Length < items.Count) _images = new SKImage?[items.Count * 2];
         for (int i = 0; i < items.Count; i++) _images[i] = RasterOf(items[i].Sprite);
@@ -75,11 +63,13 @@ internal sealed unsafe class SdlSurfacePainter : ISdlPainter
         }
         var vp = _area.Viewport;
         var images = _images;
-        if (_exposed) { _exposed = false; _paint!.Invalidate(); }
+        // the X server may lose the window's pixels (covered, uncovered): the frame is then painted whole
+        if (_exposed.Take()) _paint!.Invalidate();
         var painted = _paint!.Paint(items, clear, new SKRectI(vp.X, vp.Y, vp.X + vp.W, vp.Y + vp.H), i => images[i]);
         Array.Clear(_images, 0, items.Count);
         if (_rects.Length < painted.Count) _rects = new SDL_Rect[painted.Count * 2];
         _rectCount = painted.Count;
+        Skipped = painted.Count == 0;
         for (int i = 0; i < painted.Count; i++)
             _rects[i] = new SDL_Rect { x = painted[i].Left, y = painted[i].Top, w = painted[i].Width, h = painted[i].Height };
     }
@@ -176,8 +166,7 @@ internal sealed unsafe class SdlSurfacePainter : ISdlPainter
 
     public void Dispose()
     {
-        SDL3.SDL_RemoveEventWatch(&OnEvent, System.Runtime.InteropServices.GCHandle.ToIntPtr(_self));
-        if (_self.IsAllocated) _self.Free();
+        _exposed.Dispose();
         Sprite.FreeAfterShown = false;
         _paint?.Dispose();
         _paint = null;
