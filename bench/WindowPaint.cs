@@ -95,15 +95,17 @@ public static class WindowPaint
             Measure("busiest stage", w, h, FrameWork.BusiestStage, FrameWork.KeepBusy);
             Measure("the stage left alone", w, h, g => { g.Advance(2.5); g.Tap("BtnPlay"); g.Advance(3); }, null);
         }
-        if (detail) { Detail(); Motion(); }
+        if (detail) { Detail(); Motion(stage: true); Motion(stage: false); }
     }
 
-    /// <summary>How the stage left alone moves: per picture, the distinct scales/turns and positions over two seconds.</summary>
-    private static void Motion()
+    /// <summary>How the stage (or home) left alone moves: per picture, the distinct scales/turns and positions over two seconds.</summary>
+    private static void Motion(bool stage)
     {
+        Console.WriteLine(stage ? "what moves on the stage left alone:" : "what moves on the home screen left alone:");
         using var game = GameHost.Start(new GameHostOptions { Width = 1920, Height = 1080 });
         ArtWarmup.Start().Wait();
-        game.Advance(2.5); game.Tap("BtnPlay"); game.Advance(3);
+        game.Advance(2.5);
+        if (stage) { game.Tap("BtnPlay"); game.Advance(3); }
         var driver = game.Driver!;
         var seen = new Dictionary<string, (HashSet<(float, float, float, float)> shape, HashSet<(float, float)> at, int px)>();
         for (int f = 0; f < 120; f++)

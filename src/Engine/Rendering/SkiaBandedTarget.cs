@@ -158,7 +158,8 @@ public sealed class SkiaBandedTarget : IDisposable
 
     /// <summary>
     /// The game-area rectangles where the frames differ: old and new lists walked together; a picture found in both
-    /// in the same order, painted the same way, changes nothing, every other one marks where it was or now is.
+    /// in the same order, painted the same way (or moved by less than half a pixel, which is then painted as it was),
+    /// changes nothing, every other one marks where it was or now is.
     /// </summary>
     private void Diff(List<SkiaPaintOp> old, List<SkiaPaintOp> now, SKRectI area)
     {
@@ -167,6 +168,13 @@ public sealed class SkiaBandedTarget : IDisposable
         while (i < old.Count && j < now.Count)
         {
             if (old[i].SameAs(now[j])) { i++; j++; continue; }
+            if (old[i].CloseTo(now[j]))
+            {
+                // moved by less than half a pixel since it was painted: it stays as it is on screen until it moves more
+                now[j] = old[i] with { Tint = now[j].Tint, Image = now[j].Image };
+                i++; j++;
+                continue;
+            }
             int a = -1, b = -1;
             for (int k = i + 1; k < Math.Min(old.Count, i + lookAhead); k++) if (old[k].SameAs(now[j])) { a = k; break; }
             for (int k = j + 1; k < Math.Min(now.Count, j + lookAhead); k++) if (now[k].SameAs(old[i])) { b = k; break; }

@@ -68,7 +68,7 @@ public static class SkiaFrameRenderer
     /// <summary>
     /// Whole pixels for a picture mapped nearly at its own size (mirrored or not): where a 1:1 copy centred where the
     /// matrix centres it lands every corner within a pixel and a half of where the matrix puts it (art drawn for the
-    /// screen's scale, a hero breathing by a pixel, a head tilted by a fraction of a degree), the copy is drawn on
+    /// screen's scale, a part tilted by a fraction of a degree), the copy is drawn on
     /// whole pixels, its centre moved by half a pixel at most.
     /// </summary>
     private static bool TrySnap(ref SKMatrix m, int w, int h)

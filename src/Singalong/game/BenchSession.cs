@@ -25,6 +25,7 @@ public sealed class BenchSession
     // SINGALONG_SESSION_IDLE=home or stage: instead of the session, the processor time of ten seconds left alone there
     private readonly string? _idle = Environment.GetEnvironmentVariable("SINGALONG_SESSION_IDLE");
     private TimeSpan _idleCpu;
+    private int _stillFrames;
     private double _idleFrom;
 
     private BenchSession()
@@ -32,7 +33,7 @@ public sealed class BenchSession
         if (_idle != null)
         {
             if (_idle == "stage") Click("BtnPlay", 4);
-            Do("settle", 2, _ => { _idleCpu = Process.GetCurrentProcess().TotalProcessorTime; _idleFrom = _clock.Elapsed.TotalSeconds; _frameMs.Clear(); });
+            Do("settle", 2, _ => { _idleCpu = Process.GetCurrentProcess().TotalProcessorTime; _idleFrom = _clock.Elapsed.TotalSeconds; _frameMs.Clear(); _stillFrames = 0; });
             Do("left alone", 10, _ => { });
             return;
         }
@@ -75,6 +76,7 @@ public sealed class BenchSession
         if (_lastFrameMs > 0 && !_tookPicture) _frameMs.Add(now - _lastFrameMs);
         _lastFrameMs = now;
         _tookPicture = false;
+        if (runner.LastFrameSkipped) _stillFrames++;
         if (Clock.timeAsDouble < _due) return true;
         if (_next == _steps.Count)
         {
@@ -85,7 +87,8 @@ public sealed class BenchSession
             int late = _frameMs.Count(ms => ms > 25);
             if (_idle != null)
                 Console.Error.WriteLine($"session: idle {_idle} at {runner.WindowPixels.w}×{runner.WindowPixels.h} drawn by {runner.RendererName}: processor " +
-                                        $"{(process.TotalProcessorTime - _idleCpu).TotalSeconds / (_clock.Elapsed.TotalSeconds - _idleFrom):0.000} cores");
+                                        $"{(process.TotalProcessorTime - _idleCpu).TotalSeconds / (_clock.Elapsed.TotalSeconds - _idleFrom):0.000} cores; " +
+                                        $"{_stillFrames} of {_frameMs.Count} frames showed what the last showed and were not drawn again");
             Console.Error.WriteLine($"session: peak working set {process.PeakWorkingSet64 / 1048576.0:0} MB " +
                                     $"at {runner.WindowPixels.w}×{runner.WindowPixels.h} drawn by {runner.RendererName}; {_frameMs.Count} frames, " +
                                     $"median {median:0.0} ms, longest {longest:0} ms, {late} over 25 ms; processor {process.TotalProcessorTime.TotalSeconds / _clock.Elapsed.TotalSeconds:0.00} cores " +

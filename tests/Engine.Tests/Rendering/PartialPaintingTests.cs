@@ -103,6 +103,30 @@ public class PartialPaintingTests
         _ = tree; _ = backdrop;
     }
 
+    /// <summary>A picture creeping by a fifth of a pixel a frame is painted again only once it has moved half a pixel or more.</summary>
+    [Fact]
+    public void A_move_of_less_than_half_a_pixel_is_not_painted_until_it_adds_up()
+    {
+        using var s = new EngineSandbox(320, 180);
+        new GameObject("Camera").AddComponent<Camera.Camera2D>().backgroundColor = new Color(0.2f, 0.4f, 0.8f);
+        // turned, so it is not put on whole pixels
+        var ball = Put(Ball("ball", SKColors.Red, 360), 0, 0, 0);
+        ball.transform.localEulerAngles = new Vector3(0, 0, 10);
+        var info = new SKImageInfo(320, 180, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var window = new SKBitmap(info);
+        using var target = new SkiaBandedTarget(window.GetPixels(), 320, 180, window.RowBytes, SKColorType.Bgra8888, 2);
+        float ppu = 180 / (2 * Camera.Camera2D.main!.orthographicSize);
+        int painted = 0;
+        for (int f = 0; f <= 20; f++)
+        {
+            ball.transform.localPosition = new Vector3(f * 0.2f / ppu, 0, 0);
+            var items = s.Driver.BuildDrawList();
+            if (target.Paint(items, s.Driver.Draw.ClearColor, new SKRectI(0, 0, 320, 180), i => items[i].Sprite.GetRaster()).Count > 0 && f > 0) painted++;
+        }
+        // four pixels in twenty frames: painted every third frame (0.6 px), not every frame
+        Assert.InRange(painted, 6, 7);
+    }
+
     /// <summary>A picture laid out at a fraction of a pixel, at its own size, is copied onto whole pixels: no smeared edge, moved by half a pixel at most.</summary>
     [Theory]
     [InlineData(0.3f, false)]
