@@ -38,6 +38,7 @@ public sealed class SkiaBandedTarget : IDisposable
     private SkiaPaintOp[] _layerOps = Array.Empty<SkiaPaintOp>();
     private int _layerCount;
     private long _layerBuiltAt = long.MinValue / 2;
+    private Color _layerClear;
 
     public IntPtr Pixels { get; }
     public int Width { get; }
@@ -103,12 +104,13 @@ public sealed class SkiaBandedTarget : IDisposable
         bool rebuild = false;
         if (layerCount > 0)
         {
-            bool fresh = _layerPixels == IntPtr.Zero || _layerSize != gameArea.Size;
+            // the layer's ground is the clear colour: another one is another layer
+            bool fresh = _layerPixels == IntPtr.Zero || _layerSize != gameArea.Size || !SameColor(clear, _layerClear);
             if (!EnsureLayer(gameArea.Size)) layerCount = 0;
             else rebuild = fresh || !LayerMatches(ops, layerCount);
         }
         _layerCount = layerCount;
-        if (rebuild) { _layerOps = ops.GetRange(0, layerCount).ToArray(); _layerBuiltAt = _frame; LayersBuilt++; }
+        if (rebuild) { _layerOps = ops.GetRange(0, layerCount).ToArray(); _layerBuiltAt = _frame; _layerClear = clear; LayersBuilt++; }
         else if (layerCount == 0) _layerOps = Array.Empty<SkiaPaintOp>();
 
         _shown.Clear();

@@ -40,14 +40,15 @@ public class PartialPaintingTests
 
     /// <summary>
     /// Sixty frames of a small stage: a still backdrop and scenery (which go into the layer), a hero walking over
-    /// them, one that turns, one that fades, one that comes and goes, scenery that starts moving half-way, and a
-    /// stretch where nothing moves. Every frame painted in part equals the same frame painted whole.
+    /// them, one that turns, one that fades, one that comes and goes, the sky changing colour, scenery that starts
+    /// moving half-way, and a stretch where nothing moves. Every frame painted in part equals the same frame painted whole.
     /// </summary>
     [Fact]
     public void Frames_painted_in_part_over_a_layer_are_the_frames_painted_whole()
     {
         using var s = new EngineSandbox(320, 180);
-        new GameObject("Camera").AddComponent<Camera.Camera2D>().backgroundColor = new Color(0.2f, 0.4f, 0.8f);
+        var camera = new GameObject("Camera").AddComponent<Camera.Camera2D>();
+        camera.backgroundColor = new Color(0.2f, 0.4f, 0.8f);
         // art sizes are reference pixels: a sixth of them on this screen
         var backdrop = Put(new Sprite("backdrop", 1700, 1000, c =>
         {
@@ -71,6 +72,7 @@ public class PartialPaintingTests
         for (int f = 0; f < 60; f++)
         {
             bool still = f is >= 40 and < 50;
+            if (f == 20) camera.backgroundColor = new Color(0.9f, 0.8f, 0.3f); // the layer's ground changes
             if (!still)
             {
                 walker.transform.localPosition = new Vector3(-6f + f * 0.2137f, -1.5f, 0);
