@@ -12,8 +12,8 @@ public static class MixerBench
 {
     public static void Report()
     {
-        Console.WriteLine("mixer: " + Stage());
-        Console.WriteLine("mixer: " + Run());
+        Console.WriteLine(Stage());
+        Console.WriteLine(Run());
     }
 
     /// <summary>This thread's processor time (Linux), or the process's where it cannot be read.</summary>
@@ -101,7 +101,7 @@ public static class MixerBench
         double nsPerFrame = watch.Elapsed.TotalMilliseconds * 1e6 / frames;
         World.Shutdown();
         AudioSystem.Reset();
-        return $"mixer [before: {Sources} procedural tones]: {Sources} procedural sources, {audioSeconds:0} s of audio in {watch.Elapsed.TotalMilliseconds:0} ms: " +
+        return $"mixer [before: {Sources} procedural tones]:, {audioSeconds:0} s of audio in {watch.Elapsed.TotalMilliseconds:0} ms: " +
                $"{factor:0} x real time (target >= 100 x), {nsPerFrame:0.0} ns per frame";
     }
 

@@ -16,7 +16,7 @@ public sealed class SkiaBandedTarget : IDisposable
     public const int StillFramesForLayer = 8;
     /// <summary>Frames between two layers built to take in more (one losing a picture is built at once).</summary>
     public const int FramesBetweenLayerGrowth = 30;
-    private const int MaxDirtyRects = 12;
+    private const int MaxDirtyRects = 32;
 
     private readonly List<(SKSurface surface, int top, int bottom)> _bands = new();
     private readonly SkiaTints _tints = new();
