@@ -7,8 +7,9 @@ namespace Singalong.Engine.Rendering;
 /// <summary>
 /// A frame painted by Skia into pixels someone else owns (a window's, kept from frame to frame), in horizontal bands
 /// painted at once. Only what changed since the last frame is painted again (nothing at all on a still screen), and
-/// the pictures at the bottom of the list that have stopped moving (the backdrop and the scenery on it) are kept
-/// composed in one layer, so a changed spot costs one copy of that layer plus what moves over it.
+/// the pictures that have stopped moving (the backdrop and the scenery on it, and still pictures above something that
+/// moves where nothing moving below them reaches) are kept composed in one layer, so a changed spot costs one copy of
+/// that layer plus what moves over it.
 /// </summary>
 public sealed class SkiaBandedTarget : IDisposable
 {
@@ -16,6 +17,8 @@ public sealed class SkiaBandedTarget : IDisposable
     public const int StillFramesForLayer = 8;
     /// <summary>Frames between two layers built to take in more (one losing a picture is built at once).</summary>
     public const int FramesBetweenLayerGrowth = 30;
+    /// <summary>Frames a still picture stays out of the layer after something moving below it reached it.</summary>
+    public const int FramesOutAfterOverlap = 600;
     private const int MaxDirtyRects = 32;
 
     private readonly List<(SKSurface surface, int top, int bottom)> _bands = new();
@@ -35,8 +38,13 @@ public sealed class SkiaBandedTarget : IDisposable
     private SKSizeI _layerSize;
     private SKImage? _layerImage;
     private readonly List<(SKSurface? surface, int top, int bottom)> _layerBands = new();
+    // the layer's pictures: their indices in the frame's operations (bottom first) and the operations they were
     private SkiaPaintOp[] _layerOps = Array.Empty<SkiaPaintOp>();
-    private int _layerCount;
+    private int[] _layerIdx = Array.Empty<int>();
+    private bool[] _inLayer = Array.Empty<bool>();
+    private long[] _outUntil = Array.Empty<long>();
+    private readonly List<int> _plan = new();
+    private readonly List<SKRectI> _below = new();
     private long _layerBuiltAt = long.MinValue / 2;
     private Color _layerClear;
 
@@ -51,7 +59,7 @@ public sealed class SkiaBandedTarget : IDisposable
     /// <summary>Off, every frame is painted whole with no layer (as the window once did; the benchmark compares).</summary>
     public bool Partial { get; init; } = true;
     /// <summary>Pictures composed in the layer in the last frame (0: none).</summary>
-    public int LayerPictures => _layerCount;
+    public int LayerPictures => _layerIdx.Length;
     /// <summary>Window pixels painted in the last frame.</summary>
     public long PaintedPixels { get; private set; }
     /// <summary>Layers built so far.</summary>
@@ -100,18 +108,24 @@ public sealed class SkiaBandedTarget : IDisposable
         else Diff(_lastOps, ops, area);
         Merge(_dirty);
 
-        int layerCount = Partial ? PlanLayer(ops) : 0;
+        bool changed = Partial && PlanLayer(ops);
         bool rebuild = false;
-        if (layerCount > 0)
+        if (!Partial) SetLayer(ops, null);
+        else if (changed) SetLayer(ops, _plan);
+        if (_layerIdx.Length > 0)
         {
             // the layer's ground is the clear colour: another one is another layer
             bool fresh = _layerPixels == IntPtr.Zero || _layerSize != gameArea.Size || !SameColor(clear, _layerClear);
-            if (!EnsureLayer(gameArea.Size)) layerCount = 0;
-            else rebuild = fresh || !LayerMatches(ops, layerCount);
+            if (!EnsureLayer(gameArea.Size)) SetLayer(ops, null);
+            else rebuild = fresh || changed;
         }
-        _layerCount = layerCount;
-        if (rebuild) { _layerOps = ops.GetRange(0, layerCount).ToArray(); _layerBuiltAt = _frame; _layerClear = clear; LayersBuilt++; }
-        else if (layerCount == 0) _layerOps = Array.Empty<SkiaPaintOp>();
+        if (rebuild) { _layerBuiltAt = _frame; _layerClear = clear; LayersBuilt++; }
+        if (_inLayer.Length < ops.Count) _inLayer = new bool[ops.Count * 2];
+        Array.Clear(_inLayer);
+        foreach (int k in _layerIdx) _inLayer[k] = true;
+        var layerIdx = _layerIdx;
+        var inLayer = _inLayer;
+        bool layered = layerIdx.Length > 0;
 
         _shown.Clear();
         long painted = 0;
@@ -133,7 +147,7 @@ public sealed class SkiaBandedTarget : IDisposable
             var (surface, top, bottom) = _bands[b];
             using var paint = new SKPaint { IsAntialias = true };
             var bandInArea = new SKRectI(-gameArea.Left, top - gameArea.Top, Width - gameArea.Left, bottom - gameArea.Top);
-            if (rebuild) PaintLayerBand(b, ops, layerCount, sky, paint, gameArea);
+            if (rebuild) PaintLayerBand(b, ops, layerIdx, sky, paint, gameArea);
             var canvas = surface.Canvas;
             canvas.RestoreToCount(1);
             canvas.ResetMatrix();
@@ -146,9 +160,9 @@ public sealed class SkiaBandedTarget : IDisposable
                 canvas.Save();
                 canvas.Translate(gameArea.Left, gameArea.Top);
                 canvas.ClipRect(SKRect.Create(clip.Left, clip.Top, clip.Width, clip.Height));
-                if (layerCount > 0) canvas.DrawImage(layerImage!, 0, 0);
+                if (layered) canvas.DrawImage(layerImage!, 0, 0);
                 else canvas.Clear(sky);
-                SkiaFrameRenderer.Run(canvas, ops, layerCount, ops.Count, paint, clip);
+                SkiaFrameRenderer.Run(canvas, ops, 0, ops.Count, paint, clip, layered ? inLayer : null);
                 canvas.Restore();
             }
             canvas.Flush();
@@ -221,28 +235,70 @@ public sealed class SkiaBandedTarget : IDisposable
     }
 
     /// <summary>
-    /// How many pictures from the bottom the layer holds this frame: those still for a while; fewer at once when one
-    /// of them moves or goes, more (now and then) when the next ones have stopped moving.
+    /// Which pictures the layer holds this frame (into _plan when that changes; true then): those still for a while
+    /// that nothing not in the layer below them overlaps. One that moves, goes or is reached by something moving
+    /// below it leaves at once (one reached stays out for a while, so a dancer beside a prop does not build the
+    /// layer again and again); more join now and then, once they have stopped moving.
     /// </summary>
-    private int PlanLayer(List<SkiaPaintOp> ops)
+    private bool PlanLayer(List<SkiaPaintOp> ops)
     {
-        if (_still.Length < ops.Count) Array.Resize(ref _still, ops.Count * 2);
-        int same = 0;
-        while (same < ops.Count && same < _lastOps.Count && ops[same].SameAs(_lastOps[same])) same++;
-        for (int k = 0; k < ops.Count; k++) _still[k] = k < same ? _still[k] + 1 : 0;
-        int ready = 0;
-        while (ready < ops.Count && _still[ready] >= StillFramesForLayer) ready++;
-        int held = _layerOps.Length;
-        if (held > 0 && LayerMatches(ops, held))
-            return ready > held && _frame - _layerBuiltAt >= FramesBetweenLayerGrowth ? ready : held;
-        return ready;
+        if (_still.Length < ops.Count) { Array.Resize(ref _still, ops.Count * 2); Array.Resize(ref _outUntil, ops.Count * 2); }
+        for (int k = 0; k < ops.Count; k++) _still[k] = k < _lastOps.Count && ops[k].SameAs(_lastOps[k]) ? _still[k] + 1 : 0;
+        if (_layerIdx.Length > 0 && HeldLayerStands(ops))
+        {
+            if (_frame - _layerBuiltAt < FramesBetweenLayerGrowth) return false;
+            Candidates(ops);
+            return _plan.Count > _layerIdx.Length;
+        }
+        Candidates(ops);
+        return _plan.Count > 0 || _layerIdx.Length > 0;
     }
 
-    private bool LayerMatches(List<SkiaPaintOp> ops, int count)
+    /// <summary>Every picture the layer holds is still painted the same way at its place, and nothing painted over the layer but below one of them overlaps it.</summary>
+    private bool HeldLayerStands(List<SkiaPaintOp> ops)
     {
-        if (_layerOps.Length != count || ops.Count < count) return false;
-        for (int k = 0; k < count; k++) if (!_layerOps[k].SameAs(ops[k])) return false;
-        return true;
+        int last = _layerIdx[^1];
+        if (last >= ops.Count) return false;
+        _below.Clear();
+        int n = 0;
+        bool stands = true;
+        for (int k = 0; k <= last; k++)
+        {
+            if (n < _layerIdx.Length && _layerIdx[n] == k)
+            {
+                if (!_layerOps[n].SameAs(ops[k])) return false;
+                n++;
+                if (Overlaps(ops[k].Bounds)) { _outUntil[k] = _frame + FramesOutAfterOverlap; stands = false; }
+            }
+            else _below.Add(ops[k].Bounds);
+        }
+        return stands;
+    }
+
+    /// <summary>The pictures that could be in the layer now, bottom first, into _plan.</summary>
+    private void Candidates(List<SkiaPaintOp> ops)
+    {
+        _plan.Clear();
+        _below.Clear();
+        for (int k = 0; k < ops.Count; k++)
+        {
+            if (_still[k] >= StillFramesForLayer && _outUntil[k] <= _frame && !Overlaps(ops[k].Bounds)) _plan.Add(k);
+            else _below.Add(ops[k].Bounds);
+        }
+    }
+
+    private bool Overlaps(SKRectI r)
+    {
+        foreach (var b in _below) if (b.IntersectsWith(r)) return true;
+        return false;
+    }
+
+    private void SetLayer(List<SkiaPaintOp> ops, List<int>? plan)
+    {
+        if (plan == null || plan.Count == 0) { _layerIdx = Array.Empty<int>(); _layerOps = Array.Empty<SkiaPaintOp>(); return; }
+        _layerIdx = plan.ToArray();
+        _layerOps = new SkiaPaintOp[_layerIdx.Length];
+        for (int n = 0; n < _layerIdx.Length; n++) _layerOps[n] = ops[_layerIdx[n]];
     }
 
     /// <summary>Memory for a layer of the game area's size; false when there is none (everything is painted directly).</summary>
@@ -262,7 +318,7 @@ public sealed class SkiaBandedTarget : IDisposable
     }
 
     /// <summary>Band b's rows of the layer: the clear colour, then the pictures it holds.</summary>
-    private void PaintLayerBand(int b, List<SkiaPaintOp> ops, int count, SKColor sky, SKPaint paint, SKRectI gameArea)
+    private void PaintLayerBand(int b, List<SkiaPaintOp> ops, int[] layerIdx, SKColor sky, SKPaint paint, SKRectI gameArea)
     {
         // the same window rows as band b, in the layer's own rows
         int top = Math.Clamp(_bands[b].top - gameArea.Top, 0, _layerSize.Height);
@@ -281,7 +337,7 @@ public sealed class SkiaBandedTarget : IDisposable
         canvas.ResetMatrix();
         canvas.Translate(0, -top);
         canvas.Clear(sky);
-        SkiaFrameRenderer.Run(canvas, ops, 0, count, paint, new SKRectI(0, top, _layerSize.Width, bottom));
+        SkiaFrameRenderer.RunOnly(canvas, ops, layerIdx, paint, new SKRectI(0, top, _layerSize.Width, bottom));
         canvas.Flush();
     }
 
@@ -295,6 +351,7 @@ public sealed class SkiaBandedTarget : IDisposable
         _layerPixels = IntPtr.Zero;
         _layerSize = default;
         _layerOps = Array.Empty<SkiaPaintOp>();
+        _layerIdx = Array.Empty<int>();
     }
 
     public void Dispose()

@@ -106,28 +106,50 @@ public static class SkiaFrameRenderer
 
     /// <summary>
     /// Paints operations [from, to) under the canvas's current matrix (origin at the game area); with skipOutside
-    /// (game-area pixels), operations wholly outside it are passed over. Only reads the operations.
+    /// (game-area pixels), operations wholly outside it are passed over, and so are those marked in passOver (already
+    /// in a layer). Only reads the operations.
     /// </summary>
-    public static void Run(SKCanvas canvas, List<SkiaPaintOp> ops, int from, int to, SKPaint paint, SKRectI? skipOutside)
+    public static void Run(SKCanvas canvas, List<SkiaPaintOp> ops, int from, int to, SKPaint paint, SKRectI? skipOutside, bool[]? passOver = null)
     {
         var origin = canvas.TotalMatrix;
-        var smooth = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
-        var exact = new SKSamplingOptions(SKFilterMode.Nearest, SKMipmapMode.None);
         for (int i = from; i < to; i++)
         {
+            if (passOver != null && i < passOver.Length && passOver[i]) continue;
             var op = ops[i];
             if (skipOutside is { } clip && !clip.IntersectsWith(op.Bounds)) continue;
-            canvas.SetMatrix(origin.PreConcat(op.Matrix));
-            paint.ColorFilter = op.Tint;
-            // only a turned picture's edges need smoothing; an unturned one's edge is its drawing's own margin
-            paint.IsAntialias = op.Turned;
-            paint.Color = new SKColor(255, 255, 255, op.Alpha);
-            // a whole picture has no source rectangle to keep to, so Skia's quicker sampling applies
-            if (op.Whole) canvas.DrawImage(op.Image, 0, 0, op.Snapped ? exact : smooth, paint);
-            else canvas.DrawImage(op.Image, op.Src, new SKRect(0, 0, op.Src.Width, op.Src.Height), op.Snapped ? exact : smooth, paint);
+            PaintOne(canvas, origin, op, paint);
         }
         canvas.SetMatrix(origin);
         paint.ColorFilter = null;
+    }
+
+    /// <summary>Paints the operations at the given indices, in that order, as <see cref="Run"/> does.</summary>
+    public static void RunOnly(SKCanvas canvas, List<SkiaPaintOp> ops, int[] indices, SKPaint paint, SKRectI skipOutside)
+    {
+        var origin = canvas.TotalMatrix;
+        foreach (int i in indices)
+        {
+            var op = ops[i];
+            if (!skipOutside.IntersectsWith(op.Bounds)) continue;
+            PaintOne(canvas, origin, op, paint);
+        }
+        canvas.SetMatrix(origin);
+        paint.ColorFilter = null;
+    }
+
+    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.None);
+    private static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest, SKMipmapMode.None);
+
+    private static void PaintOne(SKCanvas canvas, in SKMatrix origin, in SkiaPaintOp op, SKPaint paint)
+    {
+        canvas.SetMatrix(origin.PreConcat(op.Matrix));
+        paint.ColorFilter = op.Tint;
+        // only a turned picture's edges need smoothing; an unturned one's edge is its drawing's own margin
+        paint.IsAntialias = op.Turned;
+        paint.Color = new SKColor(255, 255, 255, op.Alpha);
+        // a whole picture has no source rectangle to keep to, so Skia's quicker sampling applies
+        if (op.Whole) canvas.DrawImage(op.Image, 0, 0, op.Snapped ? Exact : Smooth, paint);
+        else canvas.DrawImage(op.Image, op.Src, new SKRect(0, 0, op.Src.Width, op.Src.Height), op.Snapped ? Exact : Smooth, paint);
     }
 
     public static void SavePng(string path, int width, int height, IReadOnlyList<DrawItem> items, Color clear)

@@ -105,6 +105,52 @@ public class PartialPaintingTests
         _ = tree; _ = backdrop;
     }
 
+    /// <summary>
+    /// A car driving low in the list (just over the backdrop) with still scenery above it: scenery the car never
+    /// reaches joins the layer, a sign it drives behind stays out of it (left once the car reaches it), and every
+    /// frame equals the frame painted whole.
+    /// </summary>
+    [Fact]
+    public void Still_pictures_above_a_moving_one_join_the_layer_where_it_does_not_reach_them()
+    {
+        using var s = new EngineSandbox(320, 180);
+        var camera = new GameObject("Camera").AddComponent<Camera.Camera2D>();
+        camera.backgroundColor = new Color(0.2f, 0.4f, 0.8f);
+        Put(new Sprite("backdrop", 1700, 1000, c =>
+        {
+            using var paint = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(1700, 1000), new[] { SKColors.Orange, SKColors.Teal }, SKShaderTileMode.Clamp) };
+            c.DrawRect(0, 0, 1700, 1000, paint);
+        }) { Opaque = true }, 0, 0, 0);
+        var car = Put(Ball("car", SKColors.Red, 300), -7f, -2.5f, 1);
+        Put(Ball("cloud", SKColors.White, 360), -4f, 2.5f, 2);   // far above the road
+        Put(Ball("sign", SKColors.Green, 300), 3f, -2.5f, 3);    // on the road: the car passes behind it
+        Put(Ball("moon", SKColors.Yellow, 240), 5f, 2.5f, 4);     // far above the road
+
+        var info = new SKImageInfo(320, 180, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var window = new SKBitmap(info);
+        using var whole = new SKBitmap(info);
+        var area = new SKRectI(0, 0, 320, 180);
+        using var target = new SkiaBandedTarget(window.GetPixels(), 320, 180, window.RowBytes, SKColorType.Bgra8888, 3);
+        double worst = 0;
+        int worstFrame = -1, layerBeforeTheSign = -1, layerAfterTheSign = -1;
+        for (int f = 0; f < 90; f++)
+        {
+            car.transform.localPosition = new Vector3(-7f + f * 0.17f, -2.5f, 0); // reaches the sign at about frame 45
+            var items = s.Driver.BuildDrawList();
+            var clear = s.Driver.Draw.ClearColor;
+            target.Paint(items, clear, area, i => items[i].Sprite.GetRaster());
+            if (f == 39) layerBeforeTheSign = target.LayerPictures;
+            if (f == 89) layerAfterTheSign = target.LayerPictures;
+            using (var canvas = new SKCanvas(whole))
+                SkiaFrameRenderer.Paint(canvas, items, clear, i => items[i].Sprite.GetRaster(), snap: true);
+            double d = ShareOff(whole, window);
+            if (d > worst) { worst = d; worstFrame = f; }
+        }
+        Assert.True(worst < 0.002, $"frame {worstFrame} painted in part differs from the whole in {worst:P2} of its pixels");
+        Assert.Equal(4, layerBeforeTheSign); // the backdrop, the cloud, the sign and the moon
+        Assert.Equal(3, layerAfterTheSign);  // the sign left once the car reached it
+    }
+
     /// <summary>A picture creeping by a fifth of a pixel a frame is painted again only once it has moved half a pixel or more.</summary>
     [Fact]
     public void A_move_of_less_than_half_a_pixel_is_not_painted_until_it_adds_up()
