@@ -190,7 +190,10 @@ public static class WindowPaint
         rgba.ReadPixels(bgraBmp.Info, bgraBmp.GetPixels(), bgraBmp.RowBytes, 0, 0);
         using var bgra = SKImage.FromBitmap(bgraBmp);
         var m = body.Transform;
-        var mat = new SKMatrix(1.0071f, 0, 1436.3f, 0, 0.986f, 412.3f, 0, 0, 1);
+        var scaled = new SKMatrix(1.0071f, 0, 1436.3f, 0, 0.986f, 412.3f, 0, 0, 1);
+        // and turned by two degrees as it dances
+        var turned = new SKMatrix(0.999f, 0.034f, 1425.5f, -0.034f, 0.999f, 412.3f, 0, 0, 1);
+        foreach (var (shape, mat) in new[] { ("scaled 1.007 x 0.986", scaled), ("turned 2°", turned) })
         foreach (var img in new[] { rgba, bgra })
         foreach (var (name, aa, mode) in new[] { ("linear aa", true, SKFilterMode.Linear), ("linear", false, SKFilterMode.Linear), ("nearest", false, SKFilterMode.Nearest) })
         {
@@ -199,7 +202,7 @@ public static class WindowPaint
             sw.Restart();
             for (int k = 0; k < 50; k++) { c.SetMatrix(mat); c.DrawImage(img, 0, 0, new SKSamplingOptions(mode, SKMipmapMode.None), paint); }
             c.Flush();
-            Console.WriteLine($"  uga.body scaled 1.007 x 0.986, {name}: {sw.Elapsed.TotalMilliseconds / 50:0.000} ms ({img.Width}x{img.Height}, {img.ColorType} {img.AlphaType})");
+            Console.WriteLine($"  uga.body {shape}, {name}: {sw.Elapsed.TotalMilliseconds / 50:0.000} ms ({img.Width}x{img.Height}, {img.ColorType} {img.AlphaType})");
             c.ResetMatrix();
         }
     }

@@ -20,8 +20,16 @@ public sealed class SkiaBandedTarget : IDisposable
     /// <summary>Frames a still picture stays out of the layer after something moving below it reached it.</summary>
     public const int FramesOutAfterOverlap = 600;
     private const int MaxDirtyRects = 32;
+    /// <summary>Strips per painting thread: what changed gathers in a few of them (the dancing heroes), so a thread
+    /// done with a light strip takes the next instead of waiting for the one with the heroes.</summary>
+    private const int StripsPerThread = 3;
+    private const int LeastStripRows = 24;
+    /// <summary>A change of less than a twentieth of the window is painted on the game thread alone.</summary>
+    private const int SmallChangeShare = 20;
+    private readonly List<int> _work = new();
 
     private readonly List<(SKSurface surface, int top, int bottom)> _bands = new();
+    private readonly ParallelOptions _threads;
     private readonly SkiaTints _tints = new();
     private List<SkiaPaintOp> _ops = new(512), _lastOps = new(512);
     private readonly List<SKRectI> _dirty = new();
@@ -53,7 +61,10 @@ public sealed class SkiaBandedTarget : IDisposable
     public int Height { get; }
     public int RowBytes { get; }
     public SKColorType ColorType { get; }
-    public int Bands => _bands.Count;
+    /// <summary>Threads that paint at once.</summary>
+    public int Bands => _threads.MaxDegreeOfParallelism;
+    /// <summary>Horizontal strips the window is painted in, taken by the threads one after another.</summary>
+    public int Strips => _bands.Count;
     /// <summary>Snap art drawn at its own size to whole pixels (the window); off, every picture is placed as laid out.</summary>
     public bool Snap { get; init; } = true;
     /// <summary>Off, every frame is painted whole with no layer (as the window once did; the benchmark compares).</summary>
@@ -75,9 +86,11 @@ public sealed class SkiaBandedTarget : IDisposable
     {
         Pixels = pixels; Width = width; Height = height; RowBytes = rowBytes; ColorType = colorType;
         bands = Math.Clamp(bands, 1, Math.Max(1, height));
-        for (int b = 0; b < bands; b++)
+        _threads = new ParallelOptions { MaxDegreeOfParallelism = bands };
+        int strips = bands == 1 ? 1 : Math.Clamp(Math.Min(bands * StripsPerThread, height / LeastStripRows), bands, Math.Max(1, height));
+        for (int b = 0; b < strips; b++)
         {
-            int top = height * b / bands, bottom = height * (b + 1) / bands;
+            int top = height * b / strips, bottom = height * (b + 1) / strips;
             var surface = SKSurface.Create(new SKImageInfo(width, bottom - top, colorType, SKAlphaType.Premul), pixels + (nint)top * rowBytes, rowBytes);
             if (surface == null) { Dispose(); throw new InvalidOperationException($"Skia cannot paint {width}×{height} pixels of {colorType}"); }
             _bands.Add((surface, top, bottom));
@@ -142,7 +155,16 @@ public sealed class SkiaBandedTarget : IDisposable
         var layerImage = _layerImage;
 
         var sky = new SKColor(clear.R8, clear.G8, clear.B8, 255);
-        Parallel.For(0, _bands.Count, b =>
+        // only the strips something is painted in; a small change is painted on this thread alone, as waking the
+        // other threads for it costs more than it saves
+        _work.Clear();
+        for (int b = 0; b < _bands.Count; b++)
+            if (rebuild || whole || Touches(_bands[b].top - gameArea.Top, _bands[b].bottom - gameArea.Top)) _work.Add(b);
+        if (!rebuild && painted * SmallChangeShare < (long)Width * Height) { foreach (int b in _work) PaintStrip(b); }
+        else Parallel.For(0, _work.Count, _threads, k => PaintStrip(_work[k]));
+        return _shown;
+
+        void PaintStrip(int b)
         {
             var (surface, top, bottom) = _bands[b];
             using var paint = new SKPaint { IsAntialias = true };
@@ -166,8 +188,14 @@ public sealed class SkiaBandedTarget : IDisposable
                 canvas.Restore();
             }
             canvas.Flush();
-        });
-        return _shown;
+        }
+    }
+
+    /// <summary>A changed rectangle reaches into the game-area rows [top, bottom).</summary>
+    private bool Touches(int top, int bottom)
+    {
+        foreach (var r in _dirty) if (r.Top < bottom && r.Bottom > top) return true;
+        return false;
     }
 
     private static bool SameColor(Color a, Color b) => a.R8 == b.R8 && a.G8 == b.G8 && a.B8 == b.B8;
