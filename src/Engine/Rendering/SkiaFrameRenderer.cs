@@ -50,11 +50,42 @@ public static class SkiaFrameRenderer
             ops.Add(new SkiaPaintOp
             {
                 Image = img, Matrix = matrix, Src = src, Whole = whole, Snapped = snapped,
-                Turned = MathF.Abs(matrix.SkewX) > 1e-4f || MathF.Abs(matrix.SkewY) > 1e-4f,
+                Turned = (MathF.Abs(matrix.SkewX) > 1e-4f || MathF.Abs(matrix.SkewY) > 1e-4f) && !(whole && ClearEdged(img)),
                 Tint = tinted ? tints.For(c) : null, TintKey = tinted ? (c.R8 | c.G8 << 8 | c.B8 << 16) : -1, Alpha = c.A8,
                 ImageId = img.UniqueId, Bounds = BoundsOf(matrix, new SKRect(0, 0, src.Width, src.Height), snapped),
             });
         }
+    }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SKImage, object> ClearEdges = new();
+    private static readonly object Clear = new(), NotClear = new();
+
+    /// <summary>
+    /// The picture's outer two rows and columns are wholly transparent (art drawn inside its box): turned, its
+    /// box's edge paints nothing, so it needs no smoothing (a sixth of the cost of a turned picture).
+    /// </summary>
+    private static bool ClearEdged(SKImage img)
+    {
+        if (ClearEdges.TryGetValue(img, out var known)) return known == Clear;
+        bool clear = false;
+        using (var px = img.PeekPixels())
+            if (px != null && img.Width > 4 && img.Height > 4 && px.ColorType is SKColorType.Bgra8888 or SKColorType.Rgba8888 && px.AlphaType == SKAlphaType.Premul)
+            {
+                var bytes = px.GetPixelSpan();
+                int rb = px.RowBytes, w = img.Width, h = img.Height;
+                clear = true;
+                for (int y = 0; y < h && clear; y++)
+                {
+                    bool edgeRow = y < 2 || y >= h - 2;
+                    for (int x = 0; x < w; x++)
+                    {
+                        if (!edgeRow && x == 2) x = w - 2;
+                        if (bytes[y * rb + x * 4 + 3] != 0) { clear = false; break; }
+                    }
+                }
+            }
+        ClearEdges.AddOrUpdate(img, clear ? Clear : NotClear);
+        return clear;
     }
 
     /// <summary>A raster-to-screen transform on whole pixels where the picture is drawn at its own size (the same rule, for drawing by quads).</summary>

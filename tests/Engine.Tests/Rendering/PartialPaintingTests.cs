@@ -151,6 +151,50 @@ public class PartialPaintingTests
         Assert.Equal(3, layerAfterTheSign);  // the sign left once the car reached it
     }
 
+    /// <summary>
+    /// A turned picture drawn inside its box (its edge transparent) is painted without smoothing its box's edge, and
+    /// looks as it does smoothed; one painted to its edge keeps the smoothing.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_turned_picture_with_a_clear_edge_paints_as_it_does_smoothed(bool clearEdge)
+    {
+        var info = new SKImageInfo(90, 70, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var art = new SKBitmap(info);
+        using (var c = new SKCanvas(art))
+        {
+            c.Clear(SKColors.Transparent);
+            using var paint = new SKPaint { IsAntialias = true, Color = SKColors.OrangeRed };
+            if (clearEdge) c.DrawOval(45, 35, 40, 30, paint); else c.Clear(SKColors.OrangeRed);
+        }
+        using var image = SKImage.FromBitmap(art);
+        var turn = Matrix3x2.CreateRotation(0.21f) * Matrix3x2.CreateTranslation(60.3f, 20.7f);
+        var items = new[] { new DrawItem { Sprite = null!, Transform = turn, Color = Color.white, SrcW = 90, SrcH = 70, RasterW = 90, RasterH = 70 } };
+        var ops = new List<SkiaPaintOp>();
+        using var tints = new SkiaTints();
+        SkiaFrameRenderer.Prepare(items, _ => image, snap: true, ops, tints);
+        Assert.Equal(!clearEdge, ops[0].Turned);
+
+        var screen = new SKImageInfo(200, 160, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var painted = new SKBitmap(screen);
+        using var smoothed = new SKBitmap(screen);
+        using (var c = new SKCanvas(painted))
+        using (var paint = new SKPaint())
+        {
+            c.Clear(SKColors.White);
+            SkiaFrameRenderer.Run(c, ops, 0, 1, paint, null);
+        }
+        using (var c = new SKCanvas(smoothed))
+        using (var paint = new SKPaint { IsAntialias = true })
+        {
+            c.Clear(SKColors.White);
+            c.SetMatrix(ops[0].Matrix);
+            c.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), paint);
+        }
+        Assert.True(ShareOff(painted, smoothed) < 0.001, $"{ShareOff(painted, smoothed):P2} of the pixels differ from the smoothed picture");
+    }
+
     /// <summary>A picture creeping by a fifth of a pixel a frame is painted again only once it has moved half a pixel or more.</summary>
     [Fact]
     public void A_move_of_less_than_half_a_pixel_is_not_painted_until_it_adds_up()
