@@ -1,18 +1,24 @@
 using Xunit;
 using Singalong.Engine.Audio;
+using Singalong.Engine.Backends.Sdl;
+using Singalong.Engine.Core;
 
-namespace Singalong.Engine.Tests.Audio;
+namespace Singalong.Window.Tests;
 
 public class SdlAudioTests
 {
     [Fact]
     public void Opening_the_device_either_plays_or_says_once_why_sound_is_off()
     {
-        using var rig = new AudioRig();
-        AudioSystem.Init(Singalong.Engine.Backends.Sdl.SdlAudio.Open);
+        var warnings = new List<string>();
+        var oldSink = Debug.Sink;
+        AudioSystem.Reset();
+        Debug.Sink = (level, text) => { if (level == LogLevel.Warning) lock (warnings) warnings.Add(text); };
+        AudioSystem.Init(SdlAudio.Open);
         try
         {
-            var said = rig.Warnings.Where(w => w.StartsWith("no audio device: sound is off (", StringComparison.Ordinal)).ToList();
+            List<string> said;
+            lock (warnings) said = warnings.Where(w => w.StartsWith("no audio device: sound is off (", StringComparison.Ordinal)).ToList();
             if (AudioSystem.HasDevice) Assert.Empty(said);
             else
             {
@@ -20,7 +26,11 @@ public class SdlAudioTests
                 Assert.EndsWith(")", said[0]);
             }
         }
-        finally { AudioSystem.Shutdown(); }
+        finally
+        {
+            AudioSystem.Shutdown();
+            Debug.Sink = oldSink;
+        }
         Assert.False(AudioSystem.HasDevice);
     }
 }
