@@ -19,11 +19,12 @@ public sealed class BenchSession
     private readonly List<double> _frameMs = new();
     private double _lastFrameMs;
     private bool _tookPicture;
-    // SINGALONG_SESSION_PICTURES names a folder for a picture of the window before each step, to compare renderers
-    private readonly string? _pictures = Environment.GetEnvironmentVariable("SINGALONG_SESSION_PICTURES");
+    // a folder for a picture of the window before each step, to compare renderers
+    private readonly string? _pictures;
 
-    private BenchSession()
+    private BenchSession(string? pictures)
     {
+        _pictures = pictures;
         Do("the home screen settles", 2, _ => { });
         Click("BtnPlay", 3);
         foreach (var b in new[] { "BtnMusicJ", "BtnMusicM", "BtnMusicP", "BtnMusicU" }) Click(b, 0.6);
@@ -90,5 +91,5 @@ public sealed class BenchSession
         return true;
     }
 
-    public static BenchSession Create() => new();
+    public static BenchSession Create(string? pictures) => new(pictures);
 }
