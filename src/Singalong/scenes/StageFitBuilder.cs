@@ -23,8 +23,7 @@ public static class StageFitBuilder
         var bedLeft = SceneKit.WorldSprite("VBLeftFootLand", city, CityLandmarks.FlowerBed(true), new Vector2(-BedX, BedY), 3);
         var bedRight = SceneKit.WorldSprite("VBRightFootLand", city, CityLandmarks.FlowerBed(false), new Vector2(BedX, BedY), 3);
 
-        var fit = SceneKit.Node("BGScaleElement", parent).AddComponent<BGScaleElement>();
-        fit.ExecutionOrder = -190; // before the scenery reads its own place
+        var fit = ExecutionOrders.Placed(SceneKit.Node("BGScaleElement", parent).AddComponent<BGScaleElement>());
         fit.TTLand = land.gameObject;
         fit.VBRedHouse = red.gameObject;
         fit.VBlueHouse = blue.gameObject;
