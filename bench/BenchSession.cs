@@ -19,12 +19,11 @@ public sealed class BenchSession
     private readonly List<double> _frameMs = new();
     private double _lastFrameMs;
     private bool _tookPicture;
-    // a folder for a picture of the window before each step, to compare renderers
-    private readonly string? _pictures;
+    // SINGALONG_SESSION_PICTURES names a folder for a picture of the window before each step, to compare renderers
+    private readonly string? _pictures = Environment.GetEnvironmentVariable("SINGALONG_SESSION_PICTURES");
 
-    private BenchSession(string? pictures)
+    private BenchSession()
     {
-        _pictures = pictures;
         Do("the home screen settles", 2, _ => { });
         Click("BtnPlay", 3);
         foreach (var b in new[] { "BtnMusicJ", "BtnMusicM", "BtnMusicP", "BtnMusicU" }) Click(b, 0.6);
@@ -91,5 +90,5 @@ public sealed class BenchSession
         return true;
     }
 
-    public static BenchSession Create(string? pictures) => new(pictures);
+    public static BenchSession Create() => new();
 }

@@ -1,16 +1,18 @@
 using System.Diagnostics;
 
 /// <summary>
-/// Starts the real game as a new process (the benchmark itself, run as the game: <see cref="StartupReport"/>) and
-/// reads back when its first frame was presented and when the home screen took input. A last run at 1920 × 1080
-/// plays a whole session in the window and reads back the process's peak memory.
+/// Starts the real game as a new process and reads back when its first frame was presented and when the home
+/// screen took input (the game prints both when SINGALONG_REPORT_STARTUP is set, then quits). A last run at
+/// 1920 × 1080 plays a whole session in the window (SINGALONG_REPORT_SESSION) and reads back the process's peak memory.
 /// </summary>
 public static class ColdStart
 {
     private static string RunGame(string dll, string display, string data, string extra, bool session)
     {
-        var psi = new ProcessStartInfo("dotnet", $"\"{dll}\" {StartupReport.Flag}{(session ? " --session" : "")} --data-dir \"{data}\" {extra}") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo("dotnet", $"\"{dll}\" --data-dir \"{data}\" {extra}") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.Environment["DISPLAY"] = display;
+        psi.Environment["SINGALONG_REPORT_STARTUP"] = "1";
+        if (session) psi.Environment["SINGALONG_REPORT_SESSION"] = "1";
         using var p = Process.Start(psi)!;
         _ = p.StandardOutput.ReadToEndAsync(); // drained so a chatty game never blocks on a full pipe
         // read while it runs, so the time limit holds even when the game never ends
@@ -21,8 +23,8 @@ public static class ColdStart
 
     public static void Report()
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Bench.dll");
-        if (!File.Exists(dll)) { Console.WriteLine("cold start: Bench.dll not found"); return; }
+        var dll = Path.Combine(AppContext.BaseDirectory, "Singalong.dll");
+        if (!File.Exists(dll)) { Console.WriteLine("cold start: Singalong.dll not found beside the benchmark"); return; }
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         Process? xvfb = null;
         if (string.IsNullOrEmpty(display) && File.Exists("/usr/bin/Xvfb"))

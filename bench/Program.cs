@@ -10,7 +10,6 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == StartupReport.Flag) return StartupReport.Run(args[1..]);
         Console.WriteLine("Singalong Stage benchmark");
         if (args.Length > 0 && args[0] == "--promo-only") { PromoBench.Report(); return 0; }
         if (args.Length > 0 && args[0] == "--paint-only") { WindowPaint.Report(detail: true); return 0; }

@@ -3,31 +3,16 @@ using Singalong.Engine.Backends.Sdl;
 using Singalong.Engine.Scene;
 
 /// <summary>
-/// The real game run in the benchmark's own process: <c>Bench --game [--session] [--session-pictures DIR] ARGS</c>
-/// passes ARGS to the game, prints when the first frame was presented and when the home screen took input (seconds
-/// from process start), then quits; with --session it plays a whole session first (<see cref="BenchSession"/>) and
-/// prints the process's peak memory.
+/// For the benchmark: with SINGALONG_REPORT_STARTUP set, prints when the first frame was presented and when the
+/// home screen took input (seconds from process start), then quits; with SINGALONG_REPORT_SESSION set too, it plays
+/// a whole session first (<see cref="BenchSession"/>) and prints the process's peak memory.
 /// </summary>
 public static class StartupReport
 {
-    public const string Flag = "--game";
-
-    public static int Run(string[] args)
+    public static Func<SdlRunner, bool>? PerFrame(SdlRunner runner)
     {
-        bool session = false;
-        string? pictures = null;
-        var game = new List<string>();
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--session") session = true;
-            else if (args[i] == "--session-pictures" && i + 1 < args.Length) pictures = args[++i];
-            else game.Add(args[i]);
-        }
-        return HostedRun.Run(game.ToArray(), PerFrame(session ? BenchSession.Create(pictures) : null));
-    }
-
-    private static Func<SdlRunner, bool> PerFrame(BenchSession? session)
-    {
+        if (Environment.GetEnvironmentVariable("SINGALONG_REPORT_STARTUP") == null) return null;
+        var session = Environment.GetEnvironmentVariable("SINGALONG_REPORT_SESSION") != null ? BenchSession.Create() : null;
         bool started = false;
         return r =>
         {

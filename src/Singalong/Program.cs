@@ -62,7 +62,7 @@ public static class Program
                 PromoServer = parsed.PromoServer, DemoAds = parsed.DemoAds,
             });
             // settings are written in the background: whatever ends the loop, what was changed reaches the disk
-            var report = HostedRun.AfterFrame;
+            var report = StartupReport.PerFrame(runner);
             try
             {
                 if (!signals.Requested)
