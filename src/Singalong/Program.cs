@@ -45,6 +45,8 @@ public static class Program
         var options = new SdlWindowOptions
         {
             Width = parsed.Width, Height = parsed.Height, Fullscreen = parsed.Fullscreen,
+            Title = AppIdentity.Name, AppName = AppIdentity.Name, AppVersion = AppIdentity.Version, AppIdentifier = AppIdentity.Identifier,
+            Icon = AppIcon.Rgba,
             MinWidth = CommandLine.MinWidth, MinHeight = CommandLine.MinHeight, NarrowestAspect = CommandLine.NarrowestAspect,
         };
         var runner = SdlRunner.TryCreate(options, out var error);

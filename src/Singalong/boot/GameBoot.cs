@@ -10,6 +10,8 @@ public static class GameBoot
     public static FrameDriver Boot(GameBootOptions options)
     {
         EngineRuntime.Reset(options.UtcStart ?? DateTime.UtcNow);
+        Singalong.Engine.Platform.Application.SetVersion(AppIdentity.Version);
+        Singalong.Engine.Platform.Application.SetIdentifier(AppIdentity.Identifier);
         if (options.Seed is int seed) Singalong.Engine.Core.Random.InitState(seed);
         MasterController.mainURL = options.PromoServer;
         KidsAdNetworkManager.sdk = options.KidsAdSdk ?? (options.DemoAds ? new DemoKidsAdNetworkSdk() : new OfflineKidsAdNetworkSdk());
