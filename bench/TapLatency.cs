@@ -96,7 +96,7 @@ public static class TapLatency
         finally { GameBoot.Shutdown(); }
     }
 
-    private static void Measure(SdlRunner runner, Singalong.Engine.Core.FrameDriver driver, bool[] loops)
+    private static void Measure(SdlRunner runner, Singalong.Engine.Runtime.FrameDriver driver, bool[] loops)
     {
         var rng = new System.Random(7);
         var plan = new List<Tap>();

@@ -5,8 +5,9 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Singalong.Engine.Core;
 using Xunit;
+using Singalong.Engine.Runtime;
 
-namespace Singalong.Engine.Tests.Core;
+namespace Singalong.Engine.Tests.Runtime;
 
 public class EngineRuntimeTests
 {

@@ -1,6 +1,7 @@
 using Xunit;
 using Singalong.Engine.Audio;
 using Singalong.Engine.Core;
+using Singalong.Engine.Runtime;
 using Singalong.Engine.Scene;
 
 namespace Singalong.Tests.Sound;
