@@ -18,11 +18,13 @@ public static class GameBoot
         KidsAdNetworkManager.sdk = options.KidsAdSdk ?? (options.DemoAds ? new DemoKidsAdNetworkSdk() : new OfflineKidsAdNetworkSdk());
         PlayerPrefs.Open(options.DataDirectory ?? PlayerPrefs.DefaultDirectory());
         AudioSystem.Init(options.AudioOutput);
+        StageBackgrounds.Use(options.ExtraBackgrounds);
         GameClips.RegisterAll();
         SceneManager.Register(SplashScene.Name, SplashScene.Build);
         SceneManager.Register(GameScene.Name, GameScene.Build);
         var world = World.Create();
         world.LoadSceneNow(SplashScene.Name);
+        ArtWarmup.Enabled = options.WarmUpArt;
         if (options.WarmUpArt)
         {
             SoundWarmup.Start();
