@@ -5,7 +5,10 @@ using Xunit;
 
 namespace Singalong.Engine.Tests.Core;
 
-/// <summary>The core namespace is the engine's bottom layer: everything may use it, it uses no other engine namespace.</summary>
+/// <summary>
+/// The core namespace is the engine's bottom layer: everything may use it, it uses no other engine namespace. The
+/// runtime is the top one: only the backends, which run its frames, use it.
+/// </summary>
 public partial class LayeringTests
 {
     private const string CoreNamespace = "Singalong.Engine.Core";
@@ -27,6 +30,19 @@ public partial class LayeringTests
             var hit = OtherEngineNamespace().Match(File.ReadAllText(f));
             Assert.False(hit.Success, $"{Path.GetFileName(f)} names {hit.Value}");
         });
+    }
+
+    [Fact]
+    public void Only_the_backends_use_the_runtime_above_them()
+    {
+        var engine = Path.Combine(RepositoryRoot(), "src", "Engine");
+        var users = Directory.EnumerateFiles(engine, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
+            .Where(f => File.ReadAllText(f).Contains("Singalong.Engine.Runtime"))
+            .Select(f => Path.GetRelativePath(engine, f).Replace(Path.DirectorySeparatorChar, '/'))
+            .ToList();
+        Assert.Contains(users, f => f.StartsWith("Runtime/"));
+        Assert.All(users, f => Assert.True(f.StartsWith("Runtime/") || f.StartsWith("Backends/"), $"{f} uses the runtime"));
     }
 
     [Fact]
