@@ -116,7 +116,7 @@ public sealed unsafe class SdlRunner : IDisposable
             {
                 // a still frame is not presented, so vsync does not pace the loop: sleep out the frame instead of spinning
                 double spent = (SDL3.SDL_GetPerformanceCounter() - now) / (double)freq;
-                if (spent < frameBudget) SDL3.SDL_DelayPrecise((ulong)((frameBudget - spent) * 1e9));
+                if (spent < frameBudget) SDL3.SDL_DelayNS((ulong)((frameBudget - spent) * 1e9));
             }
             if (perFrame != null && !perFrame(this)) break;
         }
@@ -134,8 +134,9 @@ public sealed unsafe class SdlRunner : IDisposable
     {
         double Left() => frameBudget - (SDL3.SDL_GetPerformanceCounter() - frameStart) / (double)freq;
         if (WakeOnInput && _input.WaitForInput(TimeSpan.FromSeconds(Math.Max(0, Left())))) return;
+        // a plain sleep: the precise one busy-waits its last part, a core spinning a little every frame on a still screen
         double left = Left();
-        if (left > 0) SDL3.SDL_DelayPrecise((ulong)(left * 1e9));
+        if (left > 0) SDL3.SDL_DelayNS((ulong)(left * 1e9));
     }
 
     private static bool OpenUrl(string url) => SDL3.SDL_OpenURL(url);
