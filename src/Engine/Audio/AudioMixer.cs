@@ -43,6 +43,8 @@ public sealed class AudioMixer
     private const int PileUpWarning = 100_000;
     private bool _warnedPileUp;
     private int _voiceCount;
+    private volatile bool _suspended;
+    private int _outLevel = FadeFrames;              // audio thread: where the fade of a suspend (or of the way back) is
 
     public float MasterVolume
     {
@@ -57,6 +59,15 @@ public sealed class AudioMixer
     }
 
     public float GetGroupVolume(AudioGroup group) => group == AudioGroup.Music ? _musicTarget : _effectsTarget;
+
+    /// <summary>
+    /// Suspended (the app minimised or in the background), the mixer fades its output out over a few milliseconds and
+    /// then stops: its clock, its voices and the commands waiting for it all stand still, and the output is silence.
+    /// Resumed, it goes on from the very sample it stopped on, fading in, so nothing jumps. Game thread.
+    /// </summary>
+    public void Suspend(bool suspended) => _suspended = suspended;
+
+    public bool Suspended => _suspended;
 
     /// <summary>Frames rendered since the mixer was made.</summary>
     public long FramesRendered => Interlocked.Read(ref _framesRendered);
@@ -131,6 +142,11 @@ public sealed class AudioMixer
         int frames = interleavedStereo.Length / Channels;
         lock (_renderGate)
         {
+            if (_suspended && _outLevel == 0)
+            {
+                interleavedStereo.Clear();
+                return;
+            }
             long through;
             lock (_handover) { (_incoming, _applying) = (_applying, _incoming); through = _incomingThrough; }
             foreach (var c in _applying) Apply(c);
@@ -140,18 +156,25 @@ public sealed class AudioMixer
             int done = 0;
             while (done < frames)
             {
+                bool suspending = _suspended;
                 int n = Math.Min(Block, frames - done);
+                // a suspend mixes only as far as its fade reaches, so the way back starts on the next sample
+                if (suspending) n = Math.Min(n, _outLevel);
+                if (n <= 0) break;
                 MixBlock(n);
                 _now += n;
                 var dst = interleavedStereo.Slice(done * Channels, n * Channels);
                 for (int i = 0; i < n; i++)
                 {
                     float y = _limiter.Process(_mix[i]);
+                    if (suspending) y *= --_outLevel * FadeStep;
+                    else if (_outLevel < FadeFrames) y *= ++_outLevel * FadeStep;
                     dst[2 * i] = y;
                     dst[2 * i + 1] = y;
                 }
                 done += n;
             }
+            frames = done;
             interleavedStereo[(frames * Channels)..].Clear();
 
             for (int i = _voices.Count - 1; i >= 0; i--)

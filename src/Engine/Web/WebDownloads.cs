@@ -18,8 +18,8 @@ public static class WebDownloads
     private static readonly List<WebDownload> Pending = new();
     private static readonly List<Task> Work = new();
 
-    /// <summary>How downloads reach the network; the test host may put its own in place.</summary>
-    public static IWebTransport Transport = new HttpWebTransport();
+    /// <summary>How downloads reach the network: the platform record's (the test host may give its own).</summary>
+    public static IWebTransport Transport => Platform.HostPlatform.Current.WebTransport;
 
     /// <summary>Seconds (game clock) a download of each kind may take, from the request to the last byte.</summary>
     public static double TextTimeLimit = 15, BytesTimeLimit = 30, PictureTimeLimit = 30;
@@ -192,7 +192,6 @@ public static class WebDownloads
         while (Done.TryDequeue(out var item)) item.r?.Picture?.Dispose();
         // the last run's aborted work is nothing the next one waits for
         lock (Work) Work.Clear();
-        Transport = new HttpWebTransport();
         TextTimeLimit = 15; BytesTimeLimit = 30; PictureTimeLimit = 30;
         TextSizeCap = 256 * 1024; BytesSizeCap = 8 * 1024 * 1024; PictureSizeCap = 8 * 1024 * 1024;
         PictureMaxSide = 4096;

@@ -10,11 +10,10 @@ public static class GameBoot
     public static FrameDriver Boot(GameBootOptions options)
     {
         EngineRuntime.Reset(options.UtcStart ?? DateTime.UtcNow);
+        EngineRuntime.Start(options.Platform);
         if (options.Seed is int seed) Singalong.Engine.Core.Random.InitState(seed);
         MasterController.mainURL = options.PromoServer;
         KidsAdNetworkManager.sdk = options.KidsAdSdk ?? (options.DemoAds ? new DemoKidsAdNetworkSdk() : new OfflineKidsAdNetworkSdk());
-        PlayerPrefs.Open(options.DataDirectory ?? PlayerPrefs.DefaultDirectory());
-        AudioSystem.Init(options.AudioOutput);
         GameClips.RegisterAll();
         SceneManager.Register(SplashScene.Name, SplashScene.Build);
         SceneManager.Register(GameScene.Name, GameScene.Build);

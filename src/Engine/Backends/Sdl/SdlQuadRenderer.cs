@@ -46,6 +46,8 @@ internal sealed unsafe class SdlQuadRenderer : ISdlPainter
         if (framesShown % 60 == 0) _textures.Trim(framesShown);
     }
 
+    public void LetLargeArtGo() => _textures.LetLargeArtGo(_frame);
+
     /// <summary>
     /// The whole window as last drawn (letterbox bars included), read back from the renderer. The back buffer is
     /// undefined after a present, so the last draw list is drawn again and read before anything is shown.

@@ -123,6 +123,8 @@ internal sealed unsafe class SdlSurfacePainter : ISdlPainter
         if (framesShown % 60 == 0) Trim();
     }
 
+    public void LetLargeArtGo() => ReleaseLarge(lastUsedBefore: _frame);
+
     /// <summary>Large art not drawn for half a second lets its raster go.</summary>
     private void Trim() => ReleaseLarge(lastUsedBefore: _frame - SdlTextureCache.LargeUnusedFramesBeforeFree);
 

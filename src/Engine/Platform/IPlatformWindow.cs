@@ -1,0 +1,8 @@
+namespace Singalong.Engine.Platform;
+
+/// <summary>What the window (or its renderer) does for the engine beyond showing frames.</summary>
+public interface IPlatformWindow
+{
+    /// <summary>Memory is short: the window's own copies of large art (textures, held rasters) not on screen go.</summary>
+    void LetLargeArtGo();
+}
