@@ -16,6 +16,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "--dance-only") { DanceDrift.Report(); return 0; }
         if (args.Length > 0 && args[0] == "--audio-only") { MusicEventsBench.Report(); KeyboardBench.Report(); return 0; }
         if (args.Length > 0 && args[0] == "--tap-only") { TapLatency.Report(); return 0; }
+        if (args.Length > 0 && args[0] == "--cold-start-only") { ColdStart.Report(); return 0; }
         ColdStart.Report();
         FrameWork.Report("queue of 12 playing, pulse running", FrameWork.QueuePlaying);
         FrameWork.Report("busiest stage: city, queue playing, heroes dancing, celebration running, bus and car driving", FrameWork.BusiestStage, FrameWork.KeepBusy);

@@ -45,6 +45,8 @@ public static class Program
         var options = new SdlWindowOptions
         {
             Width = parsed.Width, Height = parsed.Height, Fullscreen = parsed.Fullscreen,
+            Title = AppIdentity.Name, AppName = AppIdentity.Name, AppVersion = AppIdentity.Version, AppIdentifier = AppIdentity.Identifier,
+            Icon = AppIcon.Rgba,
             MinWidth = CommandLine.MinWidth, MinHeight = CommandLine.MinHeight, NarrowestAspect = CommandLine.NarrowestAspect,
         };
         var runner = SdlRunner.TryCreate(options, out var error);
@@ -56,10 +58,12 @@ public static class Program
         }
         using (runner)
         {
+            // the one record of what the window supplies: its device, browser, alert, network, the settings folder, who the game is
+            var platform = runner.Platform(AppIdentity.Product,
+                parsed.DataDirectory ?? PlatformRecord.UserSettingsFolder(AppIdentity.Product));
             var driver = GameBoot.Boot(new GameBootOptions
             {
-                DataDirectory = parsed.DataDirectory, AudioOutput = SdlAudio.Open, WarmUpArt = true,
-                PromoServer = parsed.PromoServer, DemoAds = parsed.DemoAds,
+                Platform = platform, WarmUpArt = true, PromoServer = parsed.PromoServer, DemoAds = parsed.DemoAds,
             });
             // settings are written in the background: whatever ends the loop, what was changed reaches the disk
             var report = StartupReport.PerFrame(runner);

@@ -216,6 +216,11 @@ public class SdlRunnerTests
         int frames = 0;
         runner.Run(driver, r => { if (++frames == 3) r.Hooks.PushQuit(); return frames < 300; });
         Assert.InRange(frames, 3, 5);
-        Assert.NotNull(Application.UrlOpener);
+        // what the window supplies to a run, in its record: itself, the browser, the drawn alert, the device
+        var platform = runner.Platform(ProductIdentity.None, null);
+        Assert.Same(runner, platform.Window);
+        Assert.NotNull(platform.OpenUrl);
+        Assert.NotNull(platform.Alert);
+        Assert.NotNull(platform.AudioOutput);
     }
 }

@@ -6,8 +6,8 @@ namespace Singalong.Engine.Platform;
 /// </summary>
 public sealed record ProductIdentity(string Name, string Identifier, string Version)
 {
-    /// <summary>Nothing named (an engine run outside any game).</summary>
-    public static readonly ProductIdentity None = new("", "", "1.0");
+    /// <summary>Stand-ins for a run whose host names no application (an engine test of its own).</summary>
+    public static readonly ProductIdentity None = new("", "app.unnamed", "0.0");
 
     /// <summary>The name as a folder name: lower case, blanks as dashes ("Singalong Stage" → "singalong-stage").</summary>
     public string FolderName => string.Join('-', Name.ToLowerInvariant().Split(' ', StringSplitOptions.RemoveEmptyEntries));

@@ -22,8 +22,18 @@ public sealed class BenchSession
     // SINGALONG_SESSION_PICTURES names a folder for a picture of the window before each step, to compare renderers
     private readonly string? _pictures = Environment.GetEnvironmentVariable("SINGALONG_SESSION_PICTURES");
 
-    private BenchSession()
+    private BenchSession(bool toTheStageOnly)
     {
+        if (toTheStageOnly)
+        {
+            // a package's smoke run: the stage opens from the home screen, then the game quits as a child's would
+            Do("the home screen settles", 1, _ => { });
+            Click("BtnPlay", 3);
+            Do("the stage is up", 0, _ => Console.Error.WriteLine("stage: " +
+                (GameEngineManeger.Instance()?.GetGameState() is GameEngineState.STATE_GAME_PLAY or GameEngineState.STATE_GAME_MUSIC_PLAY
+                    ? "reached" : "not reached (" + (GameEngineManeger.Instance()?.GetGameState().ToString() ?? "no game") + ")")));
+            return;
+        }
         Do("the home screen settles", 2, _ => { });
         Click("BtnPlay", 3);
         foreach (var b in new[] { "BtnMusicJ", "BtnMusicM", "BtnMusicP", "BtnMusicU" }) Click(b, 0.6);
@@ -90,5 +100,8 @@ public sealed class BenchSession
         return true;
     }
 
-    public static BenchSession Create() => new();
+    public static BenchSession Create() => new(false);
+
+    /// <summary>Only as far as the stage (SINGALONG_REPORT_STAGE): prints "stage: reached" once it is up.</summary>
+    public static BenchSession ToTheStage() => new(true);
 }

@@ -10,7 +10,10 @@ public static class GameBoot
     public static FrameDriver Boot(GameBootOptions options)
     {
         EngineRuntime.Reset(options.UtcStart ?? DateTime.UtcNow);
-        EngineRuntime.Start(options.Platform);
+        // the game knows who it is; a host may still name another identity in its record
+        var platform = options.Platform.Identity == Singalong.Engine.Platform.ProductIdentity.None
+            ? options.Platform with { Identity = AppIdentity.Product } : options.Platform;
+        EngineRuntime.Start(platform);
         if (options.Seed is int seed) Singalong.Engine.Core.Random.InitState(seed);
         MasterController.mainURL = options.PromoServer;
         KidsAdNetworkManager.sdk = options.KidsAdSdk ?? (options.DemoAds ? new DemoKidsAdNetworkSdk() : new OfflineKidsAdNetworkSdk());

@@ -52,6 +52,7 @@ public sealed unsafe class SdlRunner : IDisposable, IPlatformWindow
         long startTick = Environment.TickCount64;
         try { startTick -= (long)(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
         catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { }
+        SdlAppIdentity.SetMetadata(o);
         if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
         {
             error = "SDL_Init failed: " + SDL3.SDL_GetError();
@@ -67,6 +68,7 @@ public sealed unsafe class SdlRunner : IDisposable, IPlatformWindow
             SDL3.SDL_Quit();
             return null;
         }
+        SdlAppIdentity.SetIcon(window, o);
         var runner = new SdlRunner(window, area, painter, startTick);
         Debug.Log($"window {runner._area.PixelW}×{runner._area.PixelH} px, renderer {runner.RendererName}, vsync {(runner.IsVSync ? "on" : "unavailable")}");
         return runner;
