@@ -112,6 +112,7 @@ public class EngineRuntimeTests
             double x => x + 7,
             DateTime x => x.AddDays(3),
             Vector2 x => x + new Vector2(3, 4),
+            Enum e => Enum.ToObject(t, Convert.ToInt64(e) ^ 1),
             _ when Nullable.GetUnderlyingType(t) == typeof(long) => 42L,
             string s => s + "-changed",
             null => Make(t),
