@@ -57,9 +57,9 @@ public static class AppLifecycle
     public static int LowMemory()
     {
         int released = 0;
+        var shown = new HashSet<Sprite>();
         if (World.Current is { } world)
         {
-            var shown = new HashSet<Sprite>();
             foreach (var item in new DrawListBuilder().Build(world)) shown.Add(item.Sprite);
             void LetGo(Sprite? s)
             {
@@ -70,7 +70,7 @@ public static class AppLifecycle
             foreach (var r in RenderRegistry.Renderers) LetGo(r.sprite);
             foreach (var image in world.FindObjectsOfType<Image>(includeInactive: true)) LetGo(image.sprite);
         }
-        HostPlatform.Current.Window?.LetLargeArtGo();
+        HostPlatform.Current.Window?.LetLargeArtGo(shown);
         // what was let go goes back to the system now, not at the next collection
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Debug.Log($"memory is low: {released} large pictures not on screen were let go");

@@ -46,7 +46,7 @@ internal sealed unsafe class SdlQuadRenderer : ISdlPainter
         if (framesShown % 60 == 0) _textures.Trim(framesShown);
     }
 
-    public void LetLargeArtGo() => _textures.LetLargeArtGo(_frame);
+    public void LetLargeArtGo(IReadOnlySet<Sprite> onScreen) => _textures.LetLargeArtGo(_frame, onScreen);
 
     /// <summary>
     /// The whole window as last drawn (letterbox bars included), read back from the renderer. The back buffer is

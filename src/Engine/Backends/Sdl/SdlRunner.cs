@@ -89,7 +89,7 @@ public sealed unsafe class SdlRunner : IDisposable, IPlatformWindow
         SettingsFolder = settingsFolder,
     };
 
-    void IPlatformWindow.LetLargeArtGo() => _draw.LetLargeArtGo();
+    void IPlatformWindow.LetLargeArtGo(IReadOnlySet<Rendering.Sprite> onScreen) => _draw.LetLargeArtGo(onScreen);
 
     /// <summary>
     /// Runs frames until the game asks to quit, the window is closed, or perFrame (called after each shown frame)

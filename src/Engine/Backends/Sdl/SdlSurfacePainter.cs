@@ -123,7 +123,18 @@ internal sealed unsafe class SdlSurfacePainter : ISdlPainter
         if (framesShown % 60 == 0) Trim();
     }
 
-    public void LetLargeArtGo() => ReleaseLarge(lastUsedBefore: _frame);
+    public void LetLargeArtGo(IReadOnlySet<Sprite> onScreen)
+    {
+        _stale.Clear();
+        foreach (var (id, e) in _large)
+            if (!e.sprite.TryGetTarget(out var s) || !onScreen.Contains(s)) _stale.Add(id);
+        foreach (var id in _stale)
+        {
+            if (_large[id].sprite.TryGetTarget(out var s)) s.ReleaseRaster();
+            _large.Remove(id);
+        }
+        SdlNativeHeap.Trim();
+    }
 
     /// <summary>Large art not drawn for half a second lets its raster go.</summary>
     private void Trim() => ReleaseLarge(lastUsedBefore: _frame - SdlTextureCache.LargeUnusedFramesBeforeFree);

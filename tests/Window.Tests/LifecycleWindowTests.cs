@@ -1,0 +1,106 @@
+using SDL;
+using SkiaSharp;
+using Singalong.Engine.Audio;
+using Singalong.Engine.Backends.Sdl;
+using Singalong.Engine.Camera;
+using Singalong.Engine.Core;
+using Singalong.Engine.Platform;
+using Singalong.Engine.Rendering;
+using Singalong.Engine.Scene;
+using Singalong.Engine.Time;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Singalong.Window.Tests;
+
+/// <summary>The system's lifecycle events through SDL's own queue: minimised, the window stops its frames, its game clock and its mix, and goes on when restored; short of memory, it says what it let go.</summary>
+[Collection(XDisplayCollection.Name)]
+public class LifecycleWindowTests
+{
+    private readonly XDisplay _display;
+    private readonly ITestOutputHelper _out;
+
+    public LifecycleWindowTests(XDisplay display, ITestOutputHelper output) { _display = display; _out = output; }
+
+    /// <summary>What a watcher on another thread saw while the window was minimised; null when all stood still.</summary>
+    private static string? WatchWhileAway(SdlRunner runner)
+    {
+        try
+        {
+            if (!SpinWait.SpinUntil(() => AppLifecycle.paused, TimeSpan.FromSeconds(5))) return "the minimise was not taken";
+            Thread.Sleep(100); // the mix's fade out
+            long frames = runner.FramesPresented, mixed = AudioSystem.Mixer.FramesRendered;
+            double time = Clock.timeAsDouble;
+            Thread.Sleep(400);
+            if (runner.FramesPresented != frames) return $"frames went on: {frames} → {runner.FramesPresented}";
+            if (Clock.timeAsDouble != time) return $"the game clock went on: {time} → {Clock.timeAsDouble}";
+            if (AudioSystem.Mixer.FramesRendered != mixed) return $"the mix went on: {mixed} → {AudioSystem.Mixer.FramesRendered}";
+            return null;
+        }
+        finally
+        {
+            runner.Hooks.PushLifecycle(SDL_EventType.SDL_EVENT_WINDOW_RESTORED);
+            // a window that does not come back is closed, so the run always ends
+            if (!SpinWait.SpinUntil(() => !AppLifecycle.paused, TimeSpan.FromSeconds(5))) runner.Hooks.PushQuit();
+        }
+    }
+
+    [Fact]
+    public void Minimised_the_frames_the_clock_and_the_mix_stand_still_and_go_on_when_restored()
+    {
+        if (!_display.Available) { _out.WriteLine("SKIPPED (no window test run): " + _display.Reason); return; }
+        using var runner = SdlRunner.TryCreate(new SdlWindowOptions { Width = 320, Height = 180 }, out var error);
+        if (runner == null) { _out.WriteLine("SKIPPED (no window test run): " + error); return; }
+        var log = new List<string>();
+        var oldSink = Debug.Sink;
+        try
+        {
+            EngineRuntime.Reset(DateTime.UtcNow);
+            EngineRuntime.Start(runner.Platform(ProductIdentity.None, null) with { Alert = null });
+            Debug.Sink = (_, text) => { lock (log) log.Add(text); };
+            World.Create();
+            new GameObject("Camera").AddComponent<Camera2D>().backgroundColor = new Color(0.2f, 0.4f, 0.8f);
+            var art = new GameObject("Backdrop").AddComponent<SpriteRenderer>();
+            art.sprite = new Sprite("backdrop", 12000, 7000, c => c.Clear(SKColors.Orange));
+            var driver = new FrameDriver(World.Current!);
+
+            Task<string?>? watcher = null;
+            double before = 0;
+            var script = new FrameScript()
+                .Wait(10)
+                .Do("minimise", r =>
+                {
+                    before = Clock.timeAsDouble;
+                    watcher = Task.Run(() => WatchWhileAway(r));
+                    r.Hooks.PushLifecycle(SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED);
+                })
+                .Then("restored", 600, _ => watcher!.IsCompleted && !AppLifecycle.paused)
+                .Wait(2)
+                .Do("the time away is not game time", _ =>
+                {
+                    double gained = Clock.timeAsDouble - before;
+                    Assert.True(gained < 6 / 60.0, $"{gained:F3} s of game time passed over the minimise");
+                })
+                .Do("hide the backdrop, memory runs short", r =>
+                {
+                    art.gameObject.SetActive(false);
+                    r.Hooks.PushLifecycle(SDL_EventType.SDL_EVENT_LOW_MEMORY);
+                })
+                .Then("the low memory is answered", 60, _ => { lock (log) return log.Any(l => l.Contains("memory is low")); });
+            runner.Run(driver, script.OnFrame);
+
+            Assert.True(watcher != null && watcher.Wait(TimeSpan.FromSeconds(10)), "the watcher did not end");
+            Assert.True(watcher.Result == null, watcher.Result);
+            Assert.True(script.Failure == null, script.Failure);
+            lock (log) Assert.Contains(log, l => l.Contains("paused (Minimised)"));
+            Assert.False(art.sprite.IsRasterized, "the hidden backdrop kept its picture");
+            Assert.Equal(0, runner.CachedTextures);
+        }
+        finally
+        {
+            Debug.Sink = oldSink;
+            AudioSystem.Shutdown();
+            AppLifecycle.Resume(AppPause.Minimised);
+        }
+    }
+}
