@@ -15,6 +15,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "--paint-only") { WindowPaint.Report(detail: true); return 0; }
         if (args.Length > 0 && args[0] == "--dance-only") { DanceDrift.Report(); return 0; }
         if (args.Length > 0 && args[0] == "--audio-only") { MusicEventsBench.Report(); KeyboardBench.Report(); return 0; }
+        if (args.Length > 0 && args[0] == "--start-only") { ColdStart.Report(); return 0; }
         if (args.Length > 0 && args[0] == "--tap-only") { TapLatency.Report(); return 0; }
         if (args.Length > 0 && args[0] == "--cold-start-only") { ColdStart.Report(); return 0; }
         ColdStart.Report();

@@ -71,6 +71,7 @@ public sealed class GameHost : IDisposable
             PromoServer = options.PromoServer,
             DemoAds = options.DemoAds,
             KidsAdSdk = options.KidsAdSdk,
+            ExtraBackgrounds = options.ExtraBackgrounds,
         });
         if (!options.Tour && !Singalong.Engine.Storage.PlayerPrefs.HasKey(FTUEManager.RMS_FTUE_COMPLETE))
             Singalong.Engine.Storage.PlayerPrefs.SetInt(FTUEManager.RMS_FTUE_COMPLETE, 1);

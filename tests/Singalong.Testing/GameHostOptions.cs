@@ -34,4 +34,6 @@ public sealed class GameHostOptions
     public IKidsAdNetworkSdk? KidsAdSdk { get; set; }
     /// <summary>Keep every analytics event of the run for <see cref="GameHost.Events"/> (a long benchmark turns it off).</summary>
     public bool RecordEvents { get; set; } = true;
+    /// <summary>Backgrounds the run has after the game's own three (types 3, 4, …), each one record.</summary>
+    public IReadOnlyList<StageBackground>? ExtraBackgrounds { get; set; }
 }

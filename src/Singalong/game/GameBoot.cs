@@ -17,11 +17,13 @@ public static class GameBoot
         if (options.Seed is int seed) Singalong.Engine.Core.Random.InitState(seed);
         MasterController.mainURL = options.PromoServer;
         KidsAdNetworkManager.sdk = options.KidsAdSdk ?? (options.DemoAds ? new DemoKidsAdNetworkSdk() : new OfflineKidsAdNetworkSdk());
+        StageBackgrounds.Use(options.ExtraBackgrounds);
         GameClips.RegisterAll();
         SceneManager.Register(SplashScene.Name, SplashScene.Build);
         SceneManager.Register(GameScene.Name, GameScene.Build);
         var world = World.Create();
         world.LoadSceneNow(SplashScene.Name);
+        ArtWarmup.Enabled = options.WarmUpArt;
         if (options.WarmUpArt)
         {
             SoundWarmup.Start();

@@ -187,19 +187,10 @@ public class KeyboardMusic : Behaviour
     {
         IS_START_1ST_TIME = true;
         int bg = BackgroundChanger.Instance != null ? BackgroundChanger.Instance.GetBGType() : -1;
-        switch (bg)
-        {
-            case 0:
-                START_TIME_1ST = 1.834f;
-                Hero.IS_1ST_TIME_START = true;
-                break;
-            case 1:
-                START_TIME_1ST = 4.5f;
-                break;
-            case 2:
-                START_TIME_1ST = 5.9f;
-                break;
-        }
+        // 1.834 s on the kitchen, 4.5 s in space, 5.9 s in the city; a type without a background changes nothing
+        if (StageBackgrounds.Get(bg) is not { } background) return;
+        START_TIME_1ST = background.KeyboardStart;
+        if (background.FirstPassEndsAt > 0) Hero.IS_1ST_TIME_START = true;
     }
 
     public bool IsBGMusicPlayBtnRotateOn()
