@@ -2,7 +2,6 @@ using Singalong.Engine.Audio;
 using Singalong.Engine.Core;
 using Singalong.Engine.Rendering;
 using Singalong.Engine.Scene;
-using Singalong.Engine.UI;
 
 namespace Singalong.Engine.Platform;
 
@@ -51,24 +50,21 @@ public static class AppLifecycle
     }
 
     /// <summary>
-    /// Memory is short: every large picture of the scene that is not on screen now lets its raster go, and so does
-    /// the window's copy of it. Returns how many rasters were let go.
+    /// Memory is short: every large picture that is not on screen now lets its raster go, and so does the window's
+    /// copy of it. Returns how many rasters were let go.
     /// </summary>
     public static int LowMemory()
     {
         int released = 0;
         var shown = new HashSet<Sprite>();
         if (World.Current is { } world)
-        {
             foreach (var item in new DrawListBuilder().Build(world)) shown.Add(item.Sprite);
-            void LetGo(Sprite? s)
-            {
-                if (s == null || !s.IsLarge || !s.IsRasterized || shown.Contains(s)) return;
-                s.ReleaseRaster();
-                released++;
-            }
-            foreach (var r in RenderRegistry.Renderers) LetGo(r.sprite);
-            foreach (var image in world.FindObjectsOfType<Image>(includeInactive: true)) LetGo(image.sprite);
+        // every drawing that holds a large raster, in the scene or only in a field (a background's other pictures)
+        foreach (var sprite in Sprite.LargeDrawings())
+        {
+            if (!sprite.IsRasterized || shown.Contains(sprite)) continue;
+            sprite.ReleaseRaster();
+            released++;
         }
         HostPlatform.Current.Window?.LetLargeArtGo(shown);
         // what was let go goes back to the system now, not at the next collection

@@ -124,6 +124,42 @@ public class LifecycleTests
         Assert.InRange(g.Time, 0.99, 1.05);
     }
 
+    private static string HandTarget(int step) =>
+        FTUEManager.Instance.LitObject(step)!.GetComponent<TourSpot>()!.handTarget!.name;
+
+    [Fact]
+    public void The_tour_waits_at_its_step_while_the_app_is_away_and_a_step_that_moves_on_later_does_not_move_early()
+    {
+        using var game = GameHost.Start(new GameHostOptions { Tour = true });
+        game.TapShown("BtnPlay");
+        game.TapShown("BtnFTUEOk");
+        game.Advance(0.5);
+        Assert.Equal(1, FTUEManager.STEP_COUNT);
+
+        game.Minimise();
+        game.Advance(10);
+        game.Restore();
+        game.Step();
+        Assert.Equal(1, FTUEManager.STEP_COUNT);
+        Assert.True(FTUEManager.IS_BLACK_VISIBLE);
+
+        // the child goes on where the hand points
+        for (int step = 1; step < 3; step++) game.TapShown(HandTarget(step));
+        Assert.Equal(3, FTUEManager.STEP_COUNT);
+        // the key's step moves on a little after its tap: away meanwhile, it waits
+        game.TapShown(HandTarget(3));
+        game.ToBackground();
+        game.Advance(10);
+        Assert.Equal(3, FTUEManager.STEP_COUNT);
+        game.ToForeground();
+        game.Step();
+        Assert.Equal(3, FTUEManager.STEP_COUNT);
+        Assert.True(game.RunUntil(() => FTUEManager.STEP_COUNT == 4, 3.2), "the key's step did not move on once back");
+        // and the tour goes on to its end as before
+        game.TapShown(HandTarget(4));
+        Assert.True(game.RunUntil(() => FTUEManager.STEP_COUNT == 5, 3.2), "the tea cup's step did not move on");
+    }
+
     /// <summary>Large pictures (the backgrounds) held by the scene, shown or not.</summary>
     private static List<Sprite> LargeArt(GameHost g) =>
         g.World.FindObjectsOfType<SpriteRenderer>(includeInactive: true).Select(r => r.sprite)
@@ -144,18 +180,18 @@ public class LifecycleTests
         Assert.NotEmpty(kitchen);
         Assert.NotEmpty(onScreen);
         Assert.Empty(kitchen.Intersect(onScreen));
-        var held = LargeArt(g).Where(s => s.IsRasterized && !onScreen.Contains(s)).ToList();
-        Assert.Superset(held.ToHashSet(), kitchen);
+        Assert.All(kitchen, s => Assert.True(s.IsRasterized));
 
         int released = g.LowMemory();
-        Assert.Equal(held.Count, released);
-        Assert.All(held, s => Assert.False(s.IsRasterized, $"'{s.name}' is not on screen and still held"));
+        Assert.InRange(released, kitchen.Count, int.MaxValue);
+        Assert.All(kitchen, s => Assert.False(s.IsRasterized, $"'{s.name}' is not on screen and still held"));
+        Assert.All(LargeArt(g).Where(s => !onScreen.Contains(s)), s => Assert.False(s.IsRasterized, $"'{s.name}' is not on screen and still held"));
         Assert.All(onScreen, s => Assert.True(s.IsRasterized, $"'{s.name}' is on screen and was let go"));
         Assert.Contains(g.Log, l => l.Contains("memory is low"));
 
         // the kitchen is drawn again when it is shown again
-        if (g.Find("BtnBG0") is not { activeInHierarchy: true }) { g.Tap("BtnDropDown"); g.Advance(0.6); }
-        g.Tap("BtnBG0");
+        if (g.Find("BtnBG0") is not { activeInHierarchy: true }) { g.TapShown("BtnDropDown"); g.Advance(0.6); }
+        g.TapShown("BtnBG0");
         g.Advance(0.6);
         Assert.Equal(0, BackgroundChanger.Instance.GetBGType());
         g.SavePng(Path.Combine(dir.Path, "kitchen-again.png"));
