@@ -23,7 +23,7 @@ public class LifecycleWindowTests
     public LifecycleWindowTests(XDisplay display, ITestOutputHelper output) { _display = display; _out = output; }
 
     /// <summary>What a watcher on another thread saw while the window was minimised; null when all stood still.</summary>
-    private static string? WatchWhileAway(SdlRunner runner)
+    private static string? WatchWhileAway(SdlRunner runner, Sprite hidden, Func<bool> lowMemoryAnswered)
     {
         try
         {
@@ -35,6 +35,12 @@ public class LifecycleWindowTests
             if (runner.FramesPresented != frames) return $"frames went on: {frames} → {runner.FramesPresented}";
             if (Clock.timeAsDouble != time) return $"the game clock went on: {time} → {Clock.timeAsDouble}";
             if (AudioSystem.Mixer.FramesRendered != mixed) return $"the mix went on: {mixed} → {AudioSystem.Mixer.FramesRendered}";
+            // the system is short of memory while the app is away: answered without a frame
+            runner.Hooks.PushLifecycle(SDL_EventType.SDL_EVENT_LOW_MEMORY);
+            if (!SpinWait.SpinUntil(lowMemoryAnswered, TimeSpan.FromSeconds(5))) return "the low memory was not answered while away";
+            if (hidden.IsRasterized) return "the hidden backdrop kept its picture";
+            if (Sprite.RetiredCount != 0) return $"{Sprite.RetiredCount} pictures let go wait for a frame to be freed";
+            if (runner.FramesPresented != frames) return "a frame was shown to answer the low memory";
             return null;
         }
         finally
@@ -66,12 +72,15 @@ public class LifecycleWindowTests
 
             Task<string?>? watcher = null;
             double before = 0;
+            bool LowMemoryAnswered() { lock (log) return log.Any(l => l.Contains("memory is low")); }
             var script = new FrameScript()
                 .Wait(10)
+                .Do("hide the backdrop", _ => art.gameObject.SetActive(false))
+                .Wait(2)
                 .Do("minimise", r =>
                 {
                     before = Clock.timeAsDouble;
-                    watcher = Task.Run(() => WatchWhileAway(r));
+                    watcher = Task.Run(() => WatchWhileAway(r, art.sprite!, LowMemoryAnswered));
                     r.Hooks.PushLifecycle(SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED);
                 })
                 .Then("restored", 600, _ => watcher!.IsCompleted && !AppLifecycle.paused)
@@ -80,13 +89,7 @@ public class LifecycleWindowTests
                 {
                     double gained = Clock.timeAsDouble - before;
                     Assert.True(gained < 6 / 60.0, $"{gained:F3} s of game time passed over the minimise");
-                })
-                .Do("hide the backdrop, memory runs short", r =>
-                {
-                    art.gameObject.SetActive(false);
-                    r.Hooks.PushLifecycle(SDL_EventType.SDL_EVENT_LOW_MEMORY);
-                })
-                .Then("the low memory is answered", 60, _ => { lock (log) return log.Any(l => l.Contains("memory is low")); });
+                });
             runner.Run(driver, script.OnFrame);
 
             Assert.True(watcher != null && watcher.Wait(TimeSpan.FromSeconds(10)), "the watcher did not end");

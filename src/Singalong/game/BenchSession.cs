@@ -22,6 +22,12 @@ public sealed class BenchSession
     // SINGALONG_SESSION_PICTURES names a folder for a picture of the window before each step, to compare renderers
     private readonly string? _pictures = Environment.GetEnvironmentVariable("SINGALONG_SESSION_PICTURES");
 
+    // SINGALONG_SESSION_IDLE=home or stage: instead of the session, the processor time of ten seconds left alone there
+    private readonly string? _idle = Environment.GetEnvironmentVariable("SINGALONG_SESSION_IDLE");
+    private TimeSpan _idleCpu;
+    private int _stillFrames;
+    private double _idleFrom;
+
     private BenchSession(bool toTheStageOnly)
     {
         if (toTheStageOnly)
@@ -32,6 +38,13 @@ public sealed class BenchSession
             Do("the stage is up", 0, _ => Console.Error.WriteLine("stage: " +
                 (GameEngineManeger.Instance()?.GetGameState() is GameEngineState.STATE_GAME_PLAY or GameEngineState.STATE_GAME_MUSIC_PLAY
                     ? "reached" : "not reached (" + (GameEngineManeger.Instance()?.GetGameState().ToString() ?? "no game") + ")")));
+            return;
+        }
+        if (_idle != null)
+        {
+            if (_idle == "stage") Click("BtnPlay", 4);
+            Do("settle", 2, _ => { _idleCpu = Process.GetCurrentProcess().TotalProcessorTime; _idleFrom = _clock.Elapsed.TotalSeconds; _frameMs.Clear(); _stillFrames = 0; });
+            Do("left alone", 10, _ => { });
             return;
         }
         Do("the home screen settles", 2, _ => { });
@@ -73,6 +86,7 @@ public sealed class BenchSession
         if (_lastFrameMs > 0 && !_tookPicture) _frameMs.Add(now - _lastFrameMs);
         _lastFrameMs = now;
         _tookPicture = false;
+        if (runner.LastFrameSkipped) _stillFrames++;
         if (Clock.timeAsDouble < _due) return true;
         if (_next == _steps.Count)
         {
@@ -81,6 +95,10 @@ public sealed class BenchSession
             _frameMs.Sort();
             double median = _frameMs.Count > 0 ? _frameMs[_frameMs.Count / 2] : 0, longest = _frameMs.Count > 0 ? _frameMs[^1] : 0;
             int late = _frameMs.Count(ms => ms > 25);
+            if (_idle != null)
+                Console.Error.WriteLine($"session: idle {_idle} at {runner.WindowPixels.w}×{runner.WindowPixels.h} drawn by {runner.RendererName}: processor " +
+                                        $"{(process.TotalProcessorTime - _idleCpu).TotalSeconds / (_clock.Elapsed.TotalSeconds - _idleFrom):0.000} cores; " +
+                                        $"{_stillFrames} of {_frameMs.Count} frames showed what the last showed and were not drawn again");
             Console.Error.WriteLine($"session: peak working set {process.PeakWorkingSet64 / 1048576.0:0} MB " +
                                     $"at {runner.WindowPixels.w}×{runner.WindowPixels.h} drawn by {runner.RendererName}; {_frameMs.Count} frames, " +
                                     $"median {median:0.0} ms, longest {longest:0} ms, {late} over 25 ms; processor {process.TotalProcessorTime.TotalSeconds / _clock.Elapsed.TotalSeconds:0.00} cores " +

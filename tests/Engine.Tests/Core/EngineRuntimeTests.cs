@@ -26,6 +26,8 @@ public class EngineRuntimeTests
         ["Sprite._nextId"] = "sprite ids only need to be unique in the process",
         ["Sprite._white"] = "a constant picture",
         ["Sprite.MaxPictureBytes"] = "a fixed cap; only a test lowers it, and puts it back",
+        ["Sprite._retired"] = "rasters let go while a window paints; the window frees them after each frame shown",
+        ["Sprite._freeAfterShown"] = "set by the window's painter for as long as it is open, across the game's boots",
     };
 
     /// <summary>Every static field of the engine that can hold state: not constant, not a lock, not a constant table.</summary>

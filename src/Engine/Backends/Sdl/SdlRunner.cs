@@ -33,6 +33,8 @@ public sealed unsafe class SdlRunner : IDisposable, IPlatformWindow
     public bool IsVSync => _draw.VSync;
     /// <summary>Pictures held for drawing (textures, or rasters of large art when Skia draws).</summary>
     public int CachedTextures => _draw.CachedPictures;
+    /// <summary>The last frame showed what the one before showed: it was neither drawn again nor sent to the screen.</summary>
+    public bool LastFrameSkipped => _draw.Skipped;
     /// <summary>Clicks, keys, resizes and closing through SDL's event queue, for tests and tools.</summary>
     public SdlTestHooks Hooks { get; }
 
@@ -123,6 +125,12 @@ public sealed unsafe class SdlRunner : IDisposable, IPlatformWindow
             Present();
 
             if (!_draw.VSync) WaitForFrame(now, freq, frameBudget);
+            else if (_draw.Skipped)
+            {
+                // a still frame is not presented, so vsync does not pace the loop: sleep out the frame instead of spinning
+                double spent = (SDL3.SDL_GetPerformanceCounter() - now) / (double)freq;
+                if (spent < frameBudget) SDL3.SDL_DelayPrecise((ulong)((frameBudget - spent) * 1e9));
+            }
             if (perFrame != null && !perFrame(this)) break;
         }
     }
