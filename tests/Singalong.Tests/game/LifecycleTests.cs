@@ -185,7 +185,8 @@ public class LifecycleTests
         int released = g.LowMemory();
         Assert.InRange(released, kitchen.Count, int.MaxValue);
         Assert.All(kitchen, s => Assert.False(s.IsRasterized, $"'{s.name}' is not on screen and still held"));
-        Assert.All(LargeArt(g).Where(s => !onScreen.Contains(s)), s => Assert.False(s.IsRasterized, $"'{s.name}' is not on screen and still held"));
+        // (a picture drawn earlier for a smaller window is small, and may stay)
+        Assert.All(LargeArt(g).Where(s => !onScreen.Contains(s)), s => Assert.False(s.TryGetRaster(out _), $"'{s.name}' is not on screen and still held"));
         Assert.All(onScreen, s => Assert.True(s.IsRasterized, $"'{s.name}' is on screen and was let go"));
         Assert.Contains(g.Log, l => l.Contains("memory is low"));
 
