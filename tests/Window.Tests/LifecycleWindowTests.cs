@@ -4,6 +4,7 @@ using Singalong.Engine.Audio;
 using Singalong.Engine.Backends.Sdl;
 using Singalong.Engine.Camera;
 using Singalong.Engine.Core;
+using Singalong.Engine.Runtime;
 using Singalong.Engine.Platform;
 using Singalong.Engine.Rendering;
 using Singalong.Engine.Scene;

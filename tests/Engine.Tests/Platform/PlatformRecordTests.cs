@@ -1,4 +1,5 @@
 using Singalong.Engine.Core;
+using Singalong.Engine.Runtime;
 using Singalong.Engine.Platform;
 using Singalong.Engine.Storage;
 using Singalong.Testing;

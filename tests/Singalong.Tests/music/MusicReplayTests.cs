@@ -32,27 +32,27 @@ public class MusicReplayTests
     /// </summary>
     private sealed class Replay : Behaviour
     {
-        private readonly Queue<MusicEvent> echoes = new();
+        private readonly Queue<MusicEvent> _echoes = new();
         public readonly List<MusicEvent> Strays = new();
 
         public IEnumerator Run(IReadOnlyList<MusicEvent> events, Action<MusicEvent> perform)
         {
-            MusicEvents.Listen(echoes.Enqueue);
+            MusicEvents.Listen(_echoes.Enqueue);
             int next = 0;
             while (next < events.Count)
             {
                 while (next < events.Count && events[next].Sample <= MusicEvents.FrameSample)
                 {
                     var e = events[next++];
-                    if (echoes.Count > 0 && echoes.Peek() == e) { echoes.Dequeue(); continue; }
+                    if (_echoes.Count > 0 && _echoes.Peek() == e) { _echoes.Dequeue(); continue; }
                     // the game made no act the recording did not, and the act made is the one recorded
-                    if (echoes.Count > 0) Strays.Add(echoes.Dequeue());
+                    if (_echoes.Count > 0) Strays.Add(_echoes.Dequeue());
                     perform(e);
-                    if (!echoes.TryDequeue(out var made) || made != e) Strays.Add(e);
+                    if (!_echoes.TryDequeue(out var made) || made != e) Strays.Add(e);
                 }
                 yield return null;
             }
-            MusicEvents.Unlisten(echoes.Enqueue);
+            MusicEvents.Unlisten(_echoes.Enqueue);
         }
     }
 
