@@ -188,7 +188,18 @@ public sealed class AudioMixer
                 return; // reads back nothing new
         }
         v.generation = c.Generation;
-        if (v.owner != this) { v.owner = this; _voices.Add(v); }
+        if (v.owner != this) { v.owner = this; AddInOrder(v); }
+    }
+
+    /// <summary>
+    /// Keeps the voices in the order they were made: a float sum depends on its order, so the same sounds give the
+    /// same samples however the voices came and went before (a recorded song played back sounds as it was made).
+    /// </summary>
+    private void AddInOrder(AudioVoice v)
+    {
+        int i = _voices.Count;
+        while (i > 0 && _voices[i - 1].order > v.order) i--;
+        _voices.Insert(i, v);
     }
 
     private static long ClampPos(AudioClip? clip, long frame) => clip == null ? 0 : Math.Clamp(frame, 0, clip.samples);

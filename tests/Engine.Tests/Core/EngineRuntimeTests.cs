@@ -23,6 +23,7 @@ public class EngineRuntimeTests
         ["FontProvider.searchedBold"] = "the machine's fonts do not change between runs",
         ["FontProvider.Glyphs"] = "a constant table",
         ["Sprite._nextId"] = "sprite ids only need to be unique in the process",
+        ["AudioVoice._made"] = "the voices' summing order only needs to follow their making within the process",
         ["Sprite._white"] = "a constant picture",
         ["Sprite.MaxPictureBytes"] = "a fixed cap; only a test lowers it, and puts it back",
     };
