@@ -4,16 +4,16 @@ using Singalong.Engine.Scene;
 using Singalong.Engine.UI;
 
 /// <summary>
-/// Builds the recorder on the stage: the record button left of the happiness bar, the cassette button right of it
-/// with the song shelf opening beneath, and the cover that takes the child's taps while a song plays back.
+/// Builds the recorder on the stage: the cassette button beside the drop-down's with the song shelf opening beneath,
+/// the record button beside it (left of the happiness bar on narrow screens), and the cover that takes the child's
+/// taps while a song plays back.
 /// </summary>
 public static class SongsBuilder
 {
     public const int CanvasOrder = 6;
-    /// <summary>Each button's centre from its top corner: between the corner button and the happiness bar at every shape.</summary>
-    public static readonly Vector2 RecordAt = new(268, -100);
-    public static readonly Vector2 CassetteAt = new(-268, -100);
-    public const float ShelfWidth = 670, ShelfHeight = 354, ShelfRight = 30, ShelfTop = -176;
+    /// <summary>The cassette button's centre from the top right corner, beside the drop-down's button.</summary>
+    public static readonly Vector2 CassetteAt = new(-260, -100);
+    public const float ShelfWidth = 670, ShelfHeight = 354, ShelfTop = -176, ShelfRight = 30;
 
     public static SongRecorder Build(Transform stage, StageBuilder.Result r, GameEngineManeger manager)
     {
@@ -44,9 +44,9 @@ public static class SongsBuilder
         recorder.controls = controls;
         var ct = controls.transform;
 
-        var glow = SceneKit.Image("imgRecordGlow", ct, SongArt.RecordGlow(), new Vector2(0, 1), RecordAt + new Vector2(0, 6));
+        var glow = SceneKit.Image("imgRecordGlow", ct, SongArt.RecordGlow(), new Vector2(1, 1), SongButtonsLayout.RecordRight + new Vector2(0, 6));
         recorder.recordGlow = glow.gameObject;
-        var record = SceneKit.Button("BtnRecord", ct, SongArt.RecordButton(), new Vector2(0, 1), RecordAt, recorder.OnClickRecord);
+        var record = SceneKit.Button("BtnRecord", ct, SongArt.RecordButton(), new Vector2(1, 1), SongButtonsLayout.RecordRight, recorder.OnClickRecord);
         recorder.recordButton = (RectTransform)record.transform;
         recorder.turningReel = SceneKit.Image("imgTurningReel", record.transform, SongArt.TurningReel(), new Vector2(0.5f, 0.5f), new Vector2(44, 40)).rectTransform;
 
@@ -57,7 +57,12 @@ public static class SongsBuilder
         var cassette = SceneKit.Button("BtnSongShelf", ct, SongArt.CassetteButton(), new Vector2(1, 1), CassetteAt, shelf.OnClickButton);
         recorder.buttons = new Graphic[] { record.targetGraphic!, cassette.targetGraphic! };
 
-        // the shelf's tab points up at the cassette button
+        var layout = canvas.gameObject.AddComponent<SongButtonsLayout>();
+        layout.canvas = canvas;
+        layout.record = (RectTransform)record.transform;
+        layout.glow = glow.rectTransform;
+
+        // the shelf hangs under the cassette button, its right edge near the screen's, its tab pointing up at the button
         float tip = ShelfWidth - (-CassetteAt.X - ShelfRight);
         var panel = SceneKit.Image("imgSongShelf", ct, SongArt.ShelfPanel(ShelfWidth, ShelfHeight, tip), new Vector2(1, 1),
             new Vector2(-ShelfRight - ShelfWidth / 2f, ShelfTop), raycast: true);
