@@ -57,12 +57,15 @@ public class SongRecorder : Behaviour
     private bool _adsWere;
     private bool _beginPending;
     private int _quietFrame;
+    private long _quietSample;
     private int _answeredFrame = -1;
 
     /// <summary>The take now being made (null when none).</summary>
     public SongTake? Take => _take;
     /// <summary>The recording now playing back (null when none).</summary>
     public SongTake? Playing => _playing;
+    /// <summary>The take or the playback has begun (the frame after the stage went quiet): <see cref="Origin"/> holds.</summary>
+    public bool Begun => mode != Mode.Idle && !_beginPending;
     /// <summary>The mix's sample the take or the playback began on.</summary>
     public long Origin => _origin;
 
@@ -99,7 +102,8 @@ public class SongRecorder : Behaviour
         bool onStage = gameEngineManeger.GetGameState() == GameEngineState.STATE_GAME_PLAY;
         if (_beginPending && onStage && !FTUEManager.isFirstTimeOpen)
         {
-            if (Clock.frameCount == _quietFrame) return;
+            // the stops have reached the mixer and their fades have been mixed
+            if (Clock.frameCount == _quietFrame || MusicEvents.FrameSample <= _quietSample) return;
             if (mode == Mode.Recording) BeginTake();
             else if (mode == Mode.Playing) BeginPlayback();
         }
@@ -280,6 +284,7 @@ public class SongRecorder : Behaviour
         foreach (var s in QuietSources()) s?.Stop();
         _beginPending = true;
         _quietFrame = Clock.frameCount;
+        _quietSample = MusicEvents.FrameSample;
     }
 
     private IEnumerable<AudioSource?> QuietSources()
