@@ -23,6 +23,15 @@ public sealed class SongExport
     /// <summary>The one line to show once the work is over (where the files went, or what stopped it); null until then.</summary>
     public string? Finished => _work is { IsCompleted: true } w ? (w.IsFaulted ? "The songs could not be saved." : w.Result) : null;
 
+    /// <summary>Waits at most the time given for the work to end; true when it has.</summary>
+    public bool Wait(TimeSpan timeout)
+    {
+        var w = _work;
+        if (w == null) return true;
+        try { return w.Wait(timeout); }
+        catch (AggregateException) { return true; }
+    }
+
     /// <summary>The user's music folder: $XDG_MUSIC_DIR, else ~/Music.</summary>
     public static string MusicFolder()
     {

@@ -78,6 +78,27 @@ public class RecorderLayoutTests
     }
 
     [Theory]
+    [MemberData(nameof(ListedSizes))]
+    public void The_parents_songs_button_and_card_stay_on_screen_and_apart(int w, int h)
+    {
+        using var g = RecorderStage.OnStage(null, w, h);
+        g.Tap("BtnHome");
+        g.Advance(0.5);
+        g.Tap("BtnCredits");
+        g.Step(2);
+        var screen = new Box(0, 0, w, h);
+        Box Of(string n) => ScreenBox(g.Find(n)!.GetComponent<Graphic>()!);
+        var button = Of("BtnParentsSongs");
+        Assert.True(button.Inside(screen));
+        foreach (var n in CreditsScreenBuilder.LinkButtonNames.Append("BtnCreditsBack").Append("imgCreditsCard"))
+            Assert.False(button.Overlaps(Of(n)), $"BtnParentsSongs and {n} overlap at {w}x{h}");
+        g.FindComponent<SongsCard>()!.Open();
+        g.Step();
+        foreach (var n in new[] { "imgSongsCard", "BtnSaveSongs", "BtnVolumeQuiet", "BtnVolumeMedium", "BtnVolumeFull", "BtnSongsClose", "txtSaveLine" })
+            Assert.True(Of(n).Inside(screen), $"{n} at {w}x{h}");
+    }
+
+    [Theory]
     [InlineData(1280, 1024)]
     [InlineData(2560, 1080)]
     [InlineData(1024, 768)]

@@ -154,4 +154,32 @@ public static class SongArt
         lit.StrokeCap = SKStrokeCap.Round;
         if (step > 0) c.DrawArc(new SKRect(12, 12, 84, 84), -90, 360f * Math.Clamp(step, 0, 12) / 12f, false, lit);
     });
+
+    /// <summary>A wide rounded button for the parents' card.</summary>
+    public static ArtPiece Pill(string name, float w, float h, SKColor color) => new($"SongPill{name}{w}x{h}", w, h, c =>
+    {
+        var box = new SKRect(8, 6, w - 8, h - 14);
+        float r = box.Height / 2f;
+        Shadow(c, new SKRect(20, h - 22, w - 20, h), 50);
+        using (var lip = Fill(Darker(color, 0.35f))) c.DrawRoundRect(new SKRect(box.Left, box.Top + 6, box.Right, box.Bottom + 6), r, r, lip);
+        using (var ink = Stroke(Ink, Line * 1.4f)) c.DrawRoundRect(box, r, r, ink);
+        using (var f = Vertical(box.Top, box.Bottom, Lighter(color, 0.3f), color)) c.DrawRoundRect(box, r, r, f);
+        Gloss(c, new SKRect(box.Left + r * 0.6f, box.Top + 4, box.Right - r * 0.6f, box.MidY - 4), 110);
+    });
+
+    public static SKColor PillColour(int k) => k switch
+    {
+        0 => new SKColor(0x7E, 0xC8, 0xF8),
+        1 => new SKColor(0xFF, 0xC9, 0x3D),
+        2 => new SKColor(0xFF, 0x8C, 0x5A),
+        _ => Teal,
+    };
+
+    /// <summary>The ring round the chosen volume step.</summary>
+    public static ArtPiece ChosenRing(float w, float h) => new($"SongChosen{w}x{h}", w, h, c =>
+    {
+        var box = new SKRect(6, 6, w - 6, h - 6);
+        using var ring = Stroke(new SKColor(0x4C, 0xC9, 0x4A), 10);
+        c.DrawRoundRect(box, box.Height / 2f, box.Height / 2f, ring);
+    });
 }
