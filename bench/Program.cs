@@ -15,6 +15,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "--paint-only") { WindowPaint.Report(detail: true); return 0; }
         if (args.Length > 0 && args[0] == "--dance-only") { DanceDrift.Report(); return 0; }
         if (args.Length > 0 && args[0] == "--audio-only") { MusicEventsBench.Report(); KeyboardBench.Report(); return 0; }
+        if (args.Length > 0 && args[0] == "--songs-only") { SongBench.Report(); return 0; }
         ColdStart.Report();
         FrameWork.Report("queue of 12 playing, pulse running", FrameWork.QueuePlaying);
         FrameWork.Report("busiest stage: city, queue playing, heroes dancing, celebration running, bus and car driving", FrameWork.BusiestStage, FrameWork.KeepBusy);
@@ -28,6 +29,7 @@ public static class Program
         KeyboardBench.Report();
         DanceDrift.Report();
         MusicEventsBench.Report();
+        SongBench.Report();
         // arguments: minutes of the long session (default four hours), inputs of the random player (default a million)
         Soak.Report(args.Length > 0 && double.TryParse(args[0], out var m) ? m : 240);
         RandomPlay.Report(args.Length > 1 && long.TryParse(args[1], out var n) ? n : 1_000_000);
