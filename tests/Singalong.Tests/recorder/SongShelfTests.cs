@@ -63,3 +63,40 @@ public class SongShelfTests
         finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
     }
 }
+
+/// <summary>A game that ends while it records keeps what the writer had: the song up to its last second, whole.</summary>
+public class SongKillTests
+{
+    [Fact]
+    public void A_run_that_ends_while_recording_keeps_the_song_up_to_its_last_second()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "singalong-kill-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            int keptActs;
+            using (var g = OnStage(dir))
+            {
+                g.Tap("BtnRecord");
+                KeyboardStage.TapVoice(g, 0);
+                g.Advance(1.5);
+                KeyboardStage.TapVoice(g, 3);
+                g.Advance(1.2);
+                var rec = g.Recorder();
+                keptActs = rec.Take!.Events.Count;
+                // acts of the last moment, not yet written
+                KeyboardStage.TapVoice(g, 1);
+                Assert.True(rec.store!.Flush(TimeSpan.FromSeconds(10)));
+                Assert.Equal(SongRecorder.Mode.Recording, rec.mode);
+                // the run ends here, with no stop
+            }
+            using (var g = OnStage(dir))
+            {
+                var song = Assert.Single(g.Recorder().takes);
+                Assert.Equal(keptActs, song.Events.Count);
+                Assert.Equal(new[] { 0, 3 }, song.Events.Where(e => e.Act == "voice").Select(e => e.Value));
+                Assert.InRange(song.Length, 2 * 48000, 3 * 48000);
+            }
+        }
+        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    }
+}
