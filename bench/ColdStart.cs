@@ -1,23 +1,94 @@
 using System.Diagnostics;
+using System.Formats.Tar;
+using System.IO.Compression;
+using System.Text.RegularExpressions;
 
 /// <summary>
 /// Starts the real game as a new process and reads back when its first frame was presented and when the home
 /// screen took input (the game prints both when SINGALONG_REPORT_STARTUP is set, then quits). A last run at
 /// 1920 × 1080 plays a whole session in the window (SINGALONG_REPORT_SESSION) and reads back the process's peak memory.
+/// Three builds side by side: the JIT build beside the benchmark (as `dotnet run` starts it), the ReadyToRun build
+/// the Windows and macOS packages use (here for Linux) and the native build of the Linux package.
 /// </summary>
-public static class ColdStart
+public static partial class ColdStart
 {
-    private static string RunGame(string dll, string display, string data, string extra, bool session)
+    private const int Runs = 3;
+
+    private sealed record Build(string Name, string Exe, string[] Prefix);
+    private sealed record Figures(List<double> First, List<double> Home, List<double> Peak720, string Session, double? Peak1080);
+
+    private static string RunGame(Build b, string display, string data, string[] extra, bool session)
     {
-        var psi = new ProcessStartInfo("dotnet", $"\"{dll}\" --data-dir \"{data}\" {extra}") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo(b.Exe) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in b.Prefix.Concat(new[] { "--data-dir", data }).Concat(extra)) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
         psi.Environment["SINGALONG_REPORT_STARTUP"] = "1";
         if (session) psi.Environment["SINGALONG_REPORT_SESSION"] = "1";
         using var p = Process.Start(psi)!;
         _ = p.StandardOutput.ReadToEndAsync(); // drained so a chatty game never blocks on a full pipe
-        string err = p.StandardError.ReadToEnd();
-        if (!p.WaitForExit(session ? 180000 : 30000)) { try { p.Kill(); } catch (InvalidOperationException) { } }
-        return err;
+        var err = p.StandardError.ReadToEndAsync();
+        // read while it runs, so the time limit holds even when the game never ends
+        if (!p.WaitForExit(session ? 180000 : 30000)) { try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { } p.WaitForExit(10000); }
+        return err.Wait(10000) ? err.Result : "";
+    }
+
+    [GeneratedRegex(@"first frame presented ([\d.]+) s, home screen interactive ([\d.]+) s, peak working set (\d+) MB")]
+    private static partial Regex StartupLine();
+    [GeneratedRegex(@"^session: peak working set (\d+) MB")]
+    private static partial Regex SessionLine();
+
+    private static Figures Measure(Build b, string display, string data)
+    {
+        var f = new Figures(new(), new(), new(), "", null);
+        for (int run = 0; run < Runs; run++)
+        {
+            var dir = Path.Combine(data, b.Name.Replace(' ', '-') + run);
+            var err = RunGame(b, display, dir, Array.Empty<string>(), session: false);
+            var m = StartupLine().Match(err);
+            if (!m.Success) { Console.WriteLine($"cold start, {b.Name}, run {run + 1}: no report ({err.Trim().Split('\n').LastOrDefault()})"); continue; }
+            f.First.Add(double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+            f.Home.Add(double.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
+            f.Peak720.Add(double.Parse(m.Groups[3].Value));
+        }
+        // the session run: a played install (no first-time tour), the largest common screen
+        var played = Path.Combine(data, b.Name.Replace(' ', '-') + "-played");
+        Directory.CreateDirectory(played);
+        File.WriteAllText(Path.Combine(played, "settings.json"), "{ \"firstopen\": 2, \"ftueComplete\": 1 }");
+        var sessionErr = RunGame(b, display, played, new[] { "--size", "1920x1080" }, session: true);
+        var line = sessionErr.Split('\n').FirstOrDefault(l => l.StartsWith("session:"));
+        var sm = line == null ? null : SessionLine().Match(line);
+        return f with { Session = line ?? "no report (" + sessionErr.Trim().Split('\n').LastOrDefault() + ")", Peak1080 = sm is { Success: true } ? double.Parse(sm.Groups[1].Value) : null };
+    }
+
+    /// <summary>The Linux package built by the release script (native, or ReadyToRun), unpacked; null when it cannot be built.</summary>
+    private static string? Package(string root, string work, bool readyToRun)
+    {
+        var out_ = Path.Combine(work, readyToRun ? "r2r" : "native");
+        var psi = new ProcessStartInfo("/bin/bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(root, "tools", "package", "build.sh"));
+        psi.ArgumentList.Add("--out"); psi.ArgumentList.Add(out_);
+        if (readyToRun) psi.ArgumentList.Add("--ready-to-run-linux");
+        psi.ArgumentList.Add("linux-x64");
+        using var p = Process.Start(psi)!;
+        _ = p.StandardOutput.ReadToEndAsync();
+        var err = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(10))) { p.Kill(true); Console.WriteLine("cold start: the package build took over 10 minutes"); return null; }
+        if (p.ExitCode != 0) { Console.WriteLine("cold start: the package build failed: " + err.Result.Trim().Split('\n').LastOrDefault()); return null; }
+        var archive = Directory.GetFiles(out_, "*-linux-x64.tar.gz").Single();
+        var unpacked = Path.Combine(out_, "unpacked");
+        Directory.CreateDirectory(unpacked);
+        using (var file = File.OpenRead(archive))
+        using (var gz = new GZipStream(file, CompressionMode.Decompress))
+            TarFile.ExtractToDirectory(gz, unpacked, false);
+        Console.WriteLine($"cold start: {(readyToRun ? "ReadyToRun" : "native")} package {new FileInfo(archive).Length / 1048576.0:0.0} MB");
+        return Directory.GetFiles(unpacked, "Singalong", SearchOption.AllDirectories).Single();
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Singalong.slnx"))) return d.FullName;
+        return "";
     }
 
     public static void Report()
@@ -28,7 +99,7 @@ public static class ColdStart
         Process? xvfb = null;
         if (string.IsNullOrEmpty(display) && File.Exists("/usr/bin/Xvfb"))
         {
-            xvfb = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", ":93 -screen 0 1920x1080x24") { RedirectStandardError = true, UseShellExecute = false });
+            xvfb = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", ":93 -screen 0 1920x1080x24 -nolisten tcp") { RedirectStandardError = true, UseShellExecute = false });
             display = ":93";
             Thread.Sleep(700);
         }
@@ -36,19 +107,22 @@ public static class ColdStart
         var data = Path.Combine(Path.GetTempPath(), "singalong-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
-            for (int run = 0; run < 3; run++)
+            var builds = new List<Build> { new("JIT", "dotnet", new[] { dll }) };
+            var root = RepositoryRoot();
+            if (OperatingSystem.IsLinux() && root != "")
             {
-                var err = RunGame(dll, display, data, "", session: false);
-                var line = err.Split('\n').FirstOrDefault(l => l.StartsWith("startup:"));
-                Console.WriteLine("cold start run " + (run + 1) + ": " + (line ?? "no report (" + err.Trim().Split('\n').LastOrDefault() + ")"));
+                if (Package(root, data, readyToRun: true) is string r2r) builds.Add(new("ReadyToRun", r2r, Array.Empty<string>()));
+                if (Package(root, data, readyToRun: false) is string native) builds.Add(new("native", native, Array.Empty<string>()));
             }
-            // the session run: a played install (no first-time tour), the largest common screen
-            var played = Path.Combine(data, "played");
-            Directory.CreateDirectory(played);
-            File.WriteAllText(Path.Combine(played, "settings.json"), "{ \"firstopen\": 2, \"ftueComplete\": 1 }");
-            var sessionErr = RunGame(dll, display, played, "--size 1920x1080", session: true);
-            var report = sessionErr.Split('\n').FirstOrDefault(l => l.StartsWith("session:"));
-            Console.WriteLine("cold start and a whole session at 1920×1080: " + (report ?? "no report (" + sessionErr.Trim().Split('\n').LastOrDefault() + ")"));
+            else Console.WriteLine("cold start: the packaged builds are measured on Linux, from the repository");
+            var results = builds.Select(b => (b, f: Measure(b, display, data))).ToList();
+            static string Median(List<double> v, string format) => v.Count == 0 ? "-" : v.OrderBy(x => x).ElementAt(v.Count / 2).ToString(format);
+            Console.WriteLine($"cold start, median of {Runs} runs at 1280×720, and a whole session's peak at 1920×1080:");
+            Console.WriteLine($"  {"build",-11} {"first frame",12} {"home interactive",17} {"peak 720p",10} {"session peak 1080p",19}");
+            foreach (var (b, f) in results)
+                Console.WriteLine($"  {b.Name,-11} {Median(f.First, "0.000") + " s",12} {Median(f.Home, "0.000") + " s",17} {Median(f.Peak720, "0") + " MB",10} {(f.Peak1080?.ToString("0") ?? "-") + " MB",19}");
+            foreach (var (b, f) in results) Console.WriteLine($"  {b.Name} session: {f.Session}");
+            Console.WriteLine("  targets for the native build: first frame ≤ 0.2 s, home interactive ≤ first frame + 1.0 s, session peak ≤ 130 MB");
         }
         finally
         {

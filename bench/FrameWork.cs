@@ -3,7 +3,11 @@ using Singalong.Engine.Rendering;
 using Singalong.Engine.Scene;
 using Singalong.Testing;
 
-/// <summary>The CPU time of a frame's own work: routines, updates, animators and the draw list.</summary>
+/// <summary>
+/// A user's frame: the game's own work (routines, updates, animators, the draw list), then painting and presenting it
+/// as the window does where Skia paints (see <see cref="WindowPaint.Painter"/>), beside the same frames painted as
+/// before; and how many of the measured frames really showed what the title says (the queue singing, the car driving).
+/// </summary>
 public static class FrameWork
 {
     public static void QueuePlaying(GameHost game)
@@ -50,6 +54,32 @@ public static class FrameWork
             HappyNessBar.Instance()!.AddHappyNess(100);
             if (playing) farm.OnClickMusicPlay();      // play again: the heroes dance while it runs
         }
+        // the queue sung to its end stops: play it again
+        var queue = game.FindComponent<MusicFarm>();
+        if (queue != null && !queue.IsMusicPlay() && queue.listAudioClip.Count > 0 && !HappyNessBar.IsPlayHappyNess()) queue.OnClickMusicPlay();
+        KeepCarDriving(game);
+    }
+
+    private static float _carX = float.NaN;
+
+    /// <summary>The car parked again is sent off again (where there is one).</summary>
+    private static void KeepCarDriving(GameHost game)
+    {
+        var car = game.Find("CarAnim");
+        if (car == null || !car.activeInHierarchy) return;
+        float x = car.transform.position.X;
+        if (x == _carX) car.GetComponent<Car>()?.ClickOnBGChar();
+        _carX = x;
+    }
+
+    private static bool CarDriving(GameHost game, ref float lastX)
+    {
+        var car = game.Find("CarAnim");
+        if (car == null || !car.activeInHierarchy) return false;
+        float x = car.transform.position.X;
+        bool moved = x != lastX;
+        lastX = x;
+        return moved;
     }
 
     public static void SpaceStage(GameHost game)
@@ -59,6 +89,7 @@ public static class FrameWork
         game.Advance(0.5);
         game.Tap("BtnBG1");
         game.Advance(0.5);
+        FillQueueAndPlay(game); // the background change emptied the queue
     }
 
     private static int _ufoTurn;
@@ -107,6 +138,7 @@ public static class FrameWork
         var queue = game.FindComponent<MusicFarm>()!;
         if (!queue.audioSourceTunlet.isPlaying && queue.counterMusicPlay >= queue.listAudioClip.Count) queue.counterMusicPlay = 0; // sing the queue again
         if (++_keyFrame % 30 == 0) KeyboardMusic.Insatnce.KeyboardMusicPlay(_keyFrame / 30 % 6);
+        KeepCarDriving(game);
     }
 
     /// <summary>A new install's tour at its first step: the overlay, its lit window and the tapping hand every frame.</summary>
@@ -118,28 +150,45 @@ public static class FrameWork
         game.Advance(0.5);
     }
 
-    public static void Report(string title, Action<GameHost> setUp, Action<GameHost>? keepBusy = null, bool tour = false)
+    public static void Report(string title, Action<GameHost> setUp, Action<GameHost>? keepBusy = null, bool tour = false, int width = 1920, int height = 1080)
     {
-        using var game = GameHost.Start(new GameHostOptions { Width = 1920, Height = 1080, Tour = tour });
+        using var game = GameHost.Start(new GameHostOptions { Width = width, Height = height, Tour = tour });
         ArtWarmup.Start().Wait(); // as the window does during the splash: drawings are made once, not in frames
         setUp(game);
-        var driver = game.Driver;
+        var driver = game.Driver!;
+        using var painter = new WindowPaint.Painter(width, height);
         // warm up: let the runtime finish compiling the hot paths (tiered compilation) before measuring
-        for (int i = 0; i < 900; i++) { driver!.Frame(GameHost.FrameTime); driver.BuildDrawList(); game.PullAudio(800); keepBusy?.Invoke(game); }
+        for (int i = 0; i < 900; i++)
+        {
+            driver.Frame(GameHost.FrameTime);
+            var l = driver.BuildDrawList();
+            if (i % 10 == 0 || i > 850) { painter.Now(l, driver.Draw.ClearColor); painter.Before(l, driver.Draw.ClearColor); }
+            game.PullAudio(800); keepBusy?.Invoke(game);
+        }
         const int frames = 3000;
-        var times = new double[frames];
+        double[] work = new double[frames], now = new double[frames], before = new double[frames];
         var sw = new Stopwatch();
+        int singing = 0, driving = 0;
+        float carX = float.NaN;
+        var queue = game.FindComponent<MusicFarm>();
         for (int i = 0; i < frames; i++)
         {
             sw.Restart();
-            driver!.Frame(GameHost.FrameTime);
-            driver.BuildDrawList();
+            driver.Frame(GameHost.FrameTime);
+            var items = driver.BuildDrawList();
             sw.Stop();
-            times[i] = sw.Elapsed.TotalMilliseconds;
+            work[i] = sw.Elapsed.TotalMilliseconds;
+            var (p, q) = painter.Now(items, driver.Draw.ClearColor);
+            now[i] = work[i] + p + q;
+            var (p0, q0) = painter.Before(items, driver.Draw.ClearColor);
+            before[i] = work[i] + p0 + q0;
+            if (queue != null && queue.audioSourceTunlet != null && queue.audioSourceTunlet.isPlaying) singing++;
+            if (CarDriving(game, ref carX)) driving++;
             game.PullAudio(800);
             keepBusy?.Invoke(game);
         }
-        Array.Sort(times);
-        Console.WriteLine($"frame work [{title}]: median {times[frames / 2]:0.000} ms, p99 {times[(int)(frames * 0.99)]:0.000} ms, draw items {driver!.Draw.Items.Count}");
+        Console.WriteLine($"frame [{title}] at {width}×{height}: median {WindowPaint.Median(now)} ms, p99 {WindowPaint.P99(now)} ms " +
+                          $"(before: median {WindowPaint.Median(before)} ms, p99 {WindowPaint.P99(before)} ms); the game's own work median {WindowPaint.Median(work)} ms, p99 {WindowPaint.P99(work)} ms; " +
+                          $"draw items {driver.Draw.Items.Count}; queue singing in {singing}/{frames} frames, car driving in {driving}/{frames}");
     }
 }

@@ -16,15 +16,24 @@ public static class Program
         if (args.Length > 0 && args[0] == "--dance-only") { DanceDrift.Report(); return 0; }
         if (args.Length > 0 && args[0] == "--audio-only") { MusicEventsBench.Report(); KeyboardBench.Report(); return 0; }
         if (args.Length > 0 && args[0] == "--songs-only") { SongBench.Report(); return 0; }
-        ColdStart.Report();
+        if (args.Length > 0 && args[0] == "--start-only") { ColdStart.Report(); return 0; }
+        if (args.Length > 0 && args[0] == "--tap-only") { TapLatency.Report(); return 0; }
+        if (args.Length > 0 && args[0] == "--cold-start-only") { ColdStart.Report(); return 0; }
+        if (args.Length > 2 && args[0] == "--compare-pictures") { WindowPaint.ComparePictures(args[1], args[2]); return 0; }
+        bool framesOnly = args.Length > 0 && args[0] == "--frames-only";
+        if (framesOnly) args = args[1..];
+        else ColdStart.Report();
         FrameWork.Report("queue of 12 playing, pulse running", FrameWork.QueuePlaying);
         FrameWork.Report("busiest stage: city, queue playing, heroes dancing, celebration running, bus and car driving", FrameWork.BusiestStage, FrameWork.KeepBusy);
+        FrameWork.Report("busiest stage", FrameWork.BusiestStage, FrameWork.KeepBusy, width: 1280, height: 720);
         FrameWork.Report("busiest stage with the keyboard: city, every track and a voice on, the train running, queue singing, celebration, car driving, a key every 0.5 s", FrameWork.KeyboardStage, FrameWork.KeepKeyboardBusy);
         FrameWork.Report("first visit: the tour's overlay, lit window and hand at the heroes", FrameWork.TourShowing, tour: true);
         FrameWork.Report("space: queue playing, heroes dancing, celebration running, the UFO flying", FrameWork.SpaceStage, FrameWork.KeepUfoFlying);
         WindowPaint.Report();
+        MixerBench.Report();
+        if (framesOnly) return 0;
+        TapLatency.Report();
         PromoBench.Report();
-        Console.WriteLine("mixer: " + MixerBench.Run());
         SettingsWrites.Report();
         KeyboardBench.Report();
         DanceDrift.Report();

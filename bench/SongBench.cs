@@ -52,18 +52,21 @@ public static class SongBench
             long held = GC.GetTotalMemory(true) - before;
             Console.WriteLine($"songs: a playback holds {held / 1024.0:0} KB more than the stage (the song in memory: about {take.Events.Count * 48 / 1024.0:0} KB); its first minute allocates {alloc / 60.0 / 1024.0:0.0} KB a second on the game thread");
 
-            // the sound file: made by a copy of the game of its own, timed by the clock and by the processor
+            // the sound file: made by the game's own program started again, timed on all cores and on one
             var song = File.ReadAllBytes(file);
-            var proc = Process.GetCurrentProcess();
-            var cpu0 = proc.TotalProcessorTime;
-            var sw = Stopwatch.StartNew();
-            var pcm = SongExport.Render(song);
-            sw.Stop();
-            proc.Refresh();
-            double cpu = (proc.TotalProcessorTime - cpu0).TotalSeconds;
-            double seconds = pcm.Length / 2 / 48000.0;
-            Console.WriteLine($"songs: the sound file of that song is made in {sw.Elapsed.TotalSeconds:0.00} s ({seconds / sw.Elapsed.TotalSeconds:0}x real time), "
-                + $"{cpu:0.00} s of processor time ({seconds / cpu:0}x real time on one core), the copy's start included");
+            var wav = Path.Combine(Path.GetTempPath(), "singalong-bench-" + Guid.NewGuid().ToString("N") + ".wav");
+            foreach (var cores in new[] { "", "1" })
+            {
+                Environment.SetEnvironmentVariable("DOTNET_PROCESSOR_COUNT", cores == "" ? null : cores);
+                var sw = Stopwatch.StartNew();
+                SongExport.RenderToFile(song, wav);
+                sw.Stop();
+                double seconds = (new FileInfo(wav).Length - SongWav.HeaderBytes) / 4 / 48000.0;
+                Console.WriteLine($"songs: the sound file of that song ({seconds:0} s, {new FileInfo(wav).Length / (1024.0 * 1024.0):0.0} MB) is made in {sw.Elapsed.TotalSeconds:0.00} s "
+                    + $"({seconds / sw.Elapsed.TotalSeconds:0}x real time) {(cores == "" ? "on every core" : "on one core")}, the program's start included");
+                File.Delete(wav);
+            }
+            Environment.SetEnvironmentVariable("DOTNET_PROCESSOR_COUNT", null);
         }
 
         FrameWork.Report("busiest stage, for comparison", FrameWork.BusiestStage, FrameWork.KeepBusy);

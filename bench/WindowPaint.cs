@@ -4,41 +4,168 @@ using Singalong.Engine.Rendering;
 using Singalong.Testing;
 
 /// <summary>
-/// Where the window is painted by Skia (no GL that draws on the graphics card): one frame of the busiest stage
-/// painted at 1920 × 1080, as into the window's pixels. The frame's own work is measured apart, in FrameWork.
+/// Where the window is painted by Skia (no GL that draws on the graphics card): the frames painted as the window
+/// paints them now (whole pixels, only what changed, still art in one layer) and as it painted them before (every
+/// frame whole), side by side, into window-sized pixels on the default bands; "presenting" is the copy of the painted
+/// rectangles into a second buffer, as the X server's shared-memory put copies them.
 /// </summary>
 public static class WindowPaint
 {
+    /// <summary>The two ways of painting, one frame at a time; figures in milliseconds.</summary>
+    public sealed class Painter : IDisposable
+    {
+        private readonly SKBitmap _now, _before, _screen;
+        private readonly SkiaBandedTarget _partial, _whole;
+        private readonly SKRectI _area;
+        private readonly Stopwatch _sw = new();
+        public int Bands { get; }
+        public long PaintedPixels => _partial.PaintedPixels;
+        public int LayerPictures => _partial.LayerPictures;
+
+        public Painter(int width, int height)
+        {
+            var info = new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul);
+            _now = new SKBitmap(info); _before = new SKBitmap(info); _screen = new SKBitmap(info);
+            // SINGALONG_BENCH_BANDS=1 measures on one thread (a busy machine's scheduling left out)
+            Bands = int.TryParse(Environment.GetEnvironmentVariable("SINGALONG_BENCH_BANDS"), out var n) && n > 0 ? n : SkiaBandedTarget.BandsFor(Environment.ProcessorCount);
+            _partial = new SkiaBandedTarget(_now.GetPixels(), width, height, _now.RowBytes, SKColorType.Bgra8888, Bands);
+            _whole = new SkiaBandedTarget(_before.GetPixels(), width, height, _before.RowBytes, SKColorType.Bgra8888, Bands) { Partial = false, Snap = false };
+            _area = new SKRectI(0, 0, width, height);
+        }
+
+        /// <summary>Paints and presents the frame the new way: (paint ms, present ms).</summary>
+        public (double paint, double present) Now(IReadOnlyList<DrawItem> items, Singalong.Engine.Core.Color clear)
+        {
+            _sw.Restart();
+            var rects = _partial.Paint(items, clear, _area, k => items[k].Sprite.GetRaster());
+            double paint = _sw.Elapsed.TotalMilliseconds;
+            _sw.Restart();
+            Present(_now, rects);
+            return (paint, _sw.Elapsed.TotalMilliseconds);
+        }
+
+        /// <summary>Paints and presents the frame as every frame was painted before: (paint ms, present ms).</summary>
+        public (double paint, double present) Before(IReadOnlyList<DrawItem> items, Singalong.Engine.Core.Color clear)
+        {
+            _sw.Restart();
+            var rects = _whole.Paint(items, clear, _area, k => items[k].Sprite.GetRaster());
+            double paint = _sw.Elapsed.TotalMilliseconds;
+            _sw.Restart();
+            Present(_before, rects);
+            return (paint, _sw.Elapsed.TotalMilliseconds);
+        }
+
+        private unsafe void Present(SKBitmap from, IReadOnlyList<SKRectI> rects)
+        {
+            byte* src = (byte*)from.GetPixels(), dst = (byte*)_screen.GetPixels();
+            int rb = from.RowBytes;
+            foreach (var r in rects)
+                for (int y = r.Top; y < r.Bottom; y++)
+                    Buffer.MemoryCopy(src + (long)y * rb + r.Left * 4, dst + (long)y * rb + r.Left * 4, r.Width * 4, r.Width * 4);
+        }
+
+        /// <summary>The mean channel difference (of 255) between the two ways' pictures of the last frame.</summary>
+        public double MeanDifference()
+        {
+            long sum = 0;
+            for (int y = 0; y < _now.Height; y++)
+            for (int x = 0; x < _now.Width; x++)
+            {
+                SKColor p = _now.GetPixel(x, y), q = _before.GetPixel(x, y);
+                sum += Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue);
+            }
+            return sum / (3.0 * _now.Width * _now.Height);
+        }
+
+        public void Dispose()
+        {
+            _partial.Dispose(); _whole.Dispose();
+            _now.Dispose(); _before.Dispose(); _screen.Dispose();
+        }
+    }
+
+    public static string Median(double[] v) { var c = (double[])v.Clone(); Array.Sort(c); return $"{c[c.Length / 2]:0.00}"; }
+    public static string P99(double[] v) { var c = (double[])v.Clone(); Array.Sort(c); return $"{c[(int)(c.Length * 0.99)]:0.00}"; }
+
+    /// <summary>The busiest stage and the stage left alone, at 1920 × 1080 and 1280 × 720, both ways, with the pictures compared.</summary>
     public static void Report(bool detail = false)
+    {
+        foreach (var (w, h) in new[] { (1920, 1080), (1280, 720) })
+        {
+            Measure("busiest stage", w, h, FrameWork.BusiestStage, FrameWork.KeepBusy);
+            Measure("the stage left alone", w, h, g => { g.Advance(2.5); g.Tap("BtnPlay"); g.Advance(3); }, null);
+        }
+        if (detail) { Detail(); Motion(stage: true); Motion(stage: false); }
+    }
+
+    /// <summary>How the stage (or home) left alone moves: per picture, the distinct scales/turns and positions over two seconds.</summary>
+    private static void Motion(bool stage)
+    {
+        Console.WriteLine(stage ? "what moves on the stage left alone:" : "what moves on the home screen left alone:");
+        using var game = GameHost.Start(new GameHostOptions { Width = 1920, Height = 1080 });
+        ArtWarmup.Start().Wait();
+        game.Advance(2.5);
+        if (stage) { game.Tap("BtnPlay"); game.Advance(3); }
+        var driver = game.Driver!;
+        var seen = new Dictionary<string, (HashSet<(float, float, float, float)> shape, HashSet<(float, float)> at, int px)>();
+        for (int f = 0; f < 120; f++)
+        {
+            driver.Frame(GameHost.FrameTime);
+            var items = driver.BuildDrawList();
+            for (int i = 0; i < items.Count; i++)
+            {
+                var it = items[i];
+                var key = it.Sprite.name + "#" + i;
+                if (!seen.TryGetValue(key, out var e)) seen[key] = e = (new(), new(), it.RasterW * it.RasterH);
+                var m = it.Transform;
+                e.shape.Add((MathF.Round(m.M11, 4), MathF.Round(m.M12, 4), MathF.Round(m.M21, 4), MathF.Round(m.M22, 4)));
+                e.at.Add((MathF.Round(m.M31, 2), MathF.Round(m.M32, 2)));
+            }
+            game.PullAudio(800);
+        }
+        foreach (var (k, e) in seen.Where(p => p.Value.shape.Count > 1 || p.Value.at.Count > 1).OrderByDescending(p => p.Value.px))
+            Console.WriteLine($"  moving {k}: {e.shape.Count} shapes ({string.Join(" ", e.shape.Take(3))}), {e.at.Count} places, {e.px} px");
+    }
+
+    private static void Measure(string what, int w, int h, Action<GameHost> setUp, Action<GameHost>? keepBusy)
+    {
+        using var game = GameHost.Start(new GameHostOptions { Width = w, Height = h });
+        ArtWarmup.Start().Wait();
+        setUp(game);
+        var driver = game.Driver!;
+        using var painter = new Painter(w, h);
+        for (int i = 0; i < 120; i++) { driver.Frame(GameHost.FrameTime); var l = driver.BuildDrawList(); painter.Now(l, driver.Draw.ClearColor); painter.Before(l, driver.Draw.ClearColor); game.PullAudio(800); keepBusy?.Invoke(game); }
+        const int frames = 600;
+        double[] now = new double[frames], before = new double[frames], shown = new double[frames];
+        double worstMean = 0, share = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            driver.Frame(GameHost.FrameTime);
+            var items = driver.BuildDrawList();
+            var (p, q) = painter.Now(items, driver.Draw.ClearColor);
+            now[i] = p + q;
+            share += painter.PaintedPixels / (double)(w * h);
+            var (p0, q0) = painter.Before(items, driver.Draw.ClearColor);
+            before[i] = p0 + q0;
+            if (i % 100 == 0) worstMean = Math.Max(worstMean, painter.MeanDifference());
+            game.PullAudio(800);
+            keepBusy?.Invoke(game);
+        }
+        Console.WriteLine($"window painted by Skia [{what}, {w}×{h}, {painter.Bands} bands on {Environment.ProcessorCount} cores]: painting and presenting " +
+                          $"median {Median(now)} ms, p99 {P99(now)} ms (before: median {Median(before)} ms, p99 {P99(before)} ms); " +
+                          $"{share / frames:P0} of the window painted a frame, {painter.LayerPictures} pictures in the layer, {driver.Draw.Items.Count} draw items; " +
+                          $"pictures against before: mean difference up to {worstMean:0.00} of 255");
+    }
+
+    /// <summary>Which items cost the most, each painted alone many times, as before (placed as laid out).</summary>
+    private static void Detail()
     {
         using var game = GameHost.Start(new GameHostOptions { Width = 1920, Height = 1080 });
         ArtWarmup.Start().Wait();
         FrameWork.BusiestStage(game);
         var driver = game.Driver!;
         using var surface = SKSurface.Create(new SKImageInfo(1920, 1080, SKColorType.Bgra8888, SKAlphaType.Premul))!;
-        using var pixmap = surface.PeekPixels();
-        int bands = SkiaBandedTarget.BandsFor(Environment.ProcessorCount);
-        using var window = new SkiaBandedTarget(pixmap.GetPixels(), 1920, 1080, pixmap.RowBytes, SKColorType.Bgra8888, bands);
-        var area = new SKRectI(0, 0, 1920, 1080);
-        for (int i = 0; i < 120; i++) { driver.Frame(GameHost.FrameTime); SkiaFrameRenderer.Paint(surface.Canvas, driver.BuildDrawList(), driver.Draw.ClearColor); game.PullAudio(800); FrameWork.KeepBusy(game); }
-        const int frames = 600;
-        var times = new double[frames];
         var sw = new Stopwatch();
-        for (int i = 0; i < frames; i++)
-        {
-            driver.Frame(GameHost.FrameTime);
-            var items = driver.BuildDrawList();
-            sw.Restart();
-            window.Paint(items, driver.Draw.ClearColor, area, k => items[k].Sprite.GetRaster());
-            sw.Stop();
-            times[i] = sw.Elapsed.TotalMilliseconds;
-            game.PullAudio(800);
-            FrameWork.KeepBusy(game);
-        }
-        Array.Sort(times);
-        Console.WriteLine($"window painted by Skia [busiest stage, 1920×1080, {bands} bands on {Environment.ProcessorCount} cores]: median {times[frames / 2]:0.00} ms, p99 {times[(int)(frames * 0.99)]:0.00} ms, draw items {driver.Draw.Items.Count}");
-        if (!detail) return;
-        // which items cost the most, each painted alone many times
         var list = driver.BuildDrawList().ToList();
         var cost = new List<(double ms, string what)>();
         foreach (var it in list)
@@ -48,8 +175,7 @@ public static class WindowPaint
             for (int k = 0; k < 20; k++) SkiaFrameRenderer.Paint(surface.Canvas, one, driver.Draw.ClearColor);
             surface.Canvas.Flush();
             sw.Stop();
-            var (rw, rh) = it.Sprite.RasterSize;
-            cost.Add((sw.Elapsed.TotalMilliseconds / 20, $"{it.Sprite.name} {rw}x{rh} src {it.SrcW}x{it.SrcH} m11 {it.Transform.M11:0.###} m12 {it.Transform.M12:0.###} tx {it.Transform.M31:0.##} a {it.Color.a:0.##}"));
+            cost.Add((sw.Elapsed.TotalMilliseconds / 20, $"{it.Sprite.name} {it.RasterW}x{it.RasterH} src {it.SrcW}x{it.SrcH} m11 {it.Transform.M11:0.###} m12 {it.Transform.M12:0.###} tx {it.Transform.M31:0.##} a {it.Color.a:0.##}"));
         }
         var empty = Array.Empty<DrawItem>();
         sw.Restart();
@@ -57,5 +183,54 @@ public static class WindowPaint
         sw.Stop();
         Console.WriteLine($"  clear alone {sw.Elapsed.TotalMilliseconds / 20:0.000} ms");
         foreach (var (ms, what) in cost.OrderByDescending(c => c.ms).Take(25)) Console.WriteLine($"  {ms:0.000} ms {what}");
+        // one hero part breathing (scaled, unturned), painted in several ways: Skia's quick scaled path wants the platform's pixel order
+        var body = list.First(i => i.Sprite.name == "uga.body");
+        var rgba = body.Sprite.GetRaster();
+        using var bgraBmp = new SKBitmap(new SKImageInfo(rgba.Width, rgba.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        rgba.ReadPixels(bgraBmp.Info, bgraBmp.GetPixels(), bgraBmp.RowBytes, 0, 0);
+        using var bgra = SKImage.FromBitmap(bgraBmp);
+        var m = body.Transform;
+        var mat = new SKMatrix(1.0071f, 0, 1436.3f, 0, 0.986f, 412.3f, 0, 0, 1);
+        foreach (var img in new[] { rgba, bgra })
+        foreach (var (name, aa, mode) in new[] { ("linear aa", true, SKFilterMode.Linear), ("linear", false, SKFilterMode.Linear), ("nearest", false, SKFilterMode.Nearest) })
+        {
+            using var paint = new SKPaint { IsAntialias = aa };
+            var c = surface.Canvas;
+            sw.Restart();
+            for (int k = 0; k < 50; k++) { c.SetMatrix(mat); c.DrawImage(img, 0, 0, new SKSamplingOptions(mode, SKMipmapMode.None), paint); }
+            c.Flush();
+            Console.WriteLine($"  uga.body scaled 1.007 x 0.986, {name}: {sw.Elapsed.TotalMilliseconds / 50:0.000} ms ({img.Width}x{img.Height}, {img.ColorType} {img.AlphaType})");
+            c.ResetMatrix();
+        }
+    }
+
+    /// <summary>
+    /// Two folders of session pictures (SINGALONG_SESSION_PICTURES) compared picture by picture: the mean and the
+    /// largest channel difference, out of 255.
+    /// </summary>
+    public static void ComparePictures(string before, string after)
+    {
+        double worstMean = 0;
+        foreach (var a in Directory.GetFiles(before, "*.png").OrderBy(f => f, StringComparer.Ordinal))
+        {
+            var b = Path.Combine(after, Path.GetFileName(a));
+            if (!File.Exists(b)) { Console.WriteLine($"  {Path.GetFileName(a)}: missing in {after}"); continue; }
+            using var x = SKBitmap.Decode(a);
+            using var y = SKBitmap.Decode(b);
+            if (x.Width != y.Width || x.Height != y.Height) { Console.WriteLine($"  {Path.GetFileName(a)}: sizes differ"); continue; }
+            long sum = 0; int max = 0;
+            for (int r = 0; r < x.Height; r++)
+            for (int c = 0; c < x.Width; c++)
+            {
+                SKColor p = x.GetPixel(c, r), q = y.GetPixel(c, r);
+                int d0 = Math.Abs(p.Red - q.Red), d1 = Math.Abs(p.Green - q.Green), d2 = Math.Abs(p.Blue - q.Blue);
+                sum += d0 + d1 + d2;
+                max = Math.Max(max, Math.Max(d0, Math.Max(d1, d2)));
+            }
+            double mean = sum / (3.0 * x.Width * x.Height);
+            worstMean = Math.Max(worstMean, mean);
+            Console.WriteLine($"  {Path.GetFileName(a)}: mean difference {mean:0.00}, largest {max}");
+        }
+        Console.WriteLine($"session pictures compared: worst mean difference {worstMean:0.00} of 255 (target <= 2)");
     }
 }

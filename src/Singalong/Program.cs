@@ -7,16 +7,19 @@ using Singalong.Engine.Platform;
 public static class Program
 {
     public const string Usage =
-        "usage: Singalong [--size WxH] [--fullscreen] [--data-dir DIR] [--promo-server URL] [--demo-ads] [--help]\n" +
+        "usage: Singalong [--size WxH] [--fullscreen] [--data-dir DIR] [--promo-server URL] [--demo-ads] [--verbose] [--help]\n" +
         "  --size WxH      window size in pixels (default 1280x720, from 320x240 to 3840x2160, at least as wide as 5:4; --size=WxH works too)\n" +
         "  --fullscreen    start full-screen\n" +
         "  --data-dir DIR  keep the settings in DIR (default: the user's config folder)\n" +
         "  --promo-server URL  fetch the cross-promotion settings and ads from this http(s) server (default: none, nothing is fetched)\n" +
         "  --demo-ads      show the game's own demo cards where the ad network's ads would play\n" +
+        "  --verbose       print the game's debug lines too (by default only warnings and errors reach the terminal)\n" +
         "  --help          show this text";
 
     public static int Main(string[] args)
     {
+        // a song being written as a sound file: a run of its own, without a window
+        if (args.Length > 0 && args[0] == SongRenderRun.Argument) return SongRenderRun.Run(args);
         var parsed = CommandLine.Parse(args);
         if (parsed.Error != null)
         {
@@ -34,24 +37,27 @@ public static class Program
             Console.Error.WriteLine("Singalong: " + folderError);
             return 2;
         }
-        var options = new SdlWindowOptions { Width = parsed.Width, Height = parsed.Height, Fullscreen = parsed.Fullscreen };
+        // the game's debug lines are for its developers; a player's terminal shows warnings and errors
+        Debug.StdErrLevel = parsed.Verbose ? LogLevel.Info : LogLevel.Warning;
+        // a terminal's Ctrl+C or a SIGTERM (logout, a service manager) ends the game like its exit prompt, so settings
+        // still waiting for the background writer reach the disk; a second signal ends it at once. Taken before the
+        // window opens and kept outside the engine, whose boot puts the quit request back: a signal during start-up
+        // still ends the game once its loop runs
+        var signals = new SignalStop();
+        var options = new SdlWindowOptions
+        {
+            Width = parsed.Width, Height = parsed.Height, Fullscreen = parsed.Fullscreen,
+            Title = AppIdentity.Name, AppName = AppIdentity.Name, AppVersion = AppIdentity.Version, AppIdentifier = AppIdentity.Identifier,
+            Icon = AppIcon.Rgba,
+            MinWidth = CommandLine.MinWidth, MinHeight = CommandLine.MinHeight, NarrowestAspect = CommandLine.NarrowestAspect,
+        };
         var runner = SdlRunner.TryCreate(options, out var error);
         if (runner == null)
         {
+            signals.Dispose();
             Console.Error.WriteLine("Singalong: the window could not be opened: " + error);
             return 1;
         }
-        // a terminal's Ctrl+C or a SIGTERM (logout, a service manager) ends the game like its exit prompt, so settings
-        // still waiting for the background writer reach the disk; a second signal ends it at once
-        int signals = 0;
-        void Stop(System.Runtime.InteropServices.PosixSignalContext context)
-        {
-            if (Interlocked.Increment(ref signals) > 1) return;
-            context.Cancel = true;
-            Application.Quit();
-        }
-        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Stop);
-        using var onInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Stop);
         using (runner)
         {
             var driver = GameBoot.Boot(new GameBootOptions
@@ -60,8 +66,13 @@ public static class Program
                 PromoServer = parsed.PromoServer, DemoAds = parsed.DemoAds,
             });
             // settings are written in the background: whatever ends the loop, what was changed reaches the disk
-            try { runner.Run(driver, StartupReport.PerFrame(runner)); }
-            finally { GameBoot.Shutdown(); }
+            var report = StartupReport.PerFrame(runner);
+            try
+            {
+                if (!signals.Requested)
+                    runner.Run(driver, r => !signals.Requested && (report == null || report(r)));
+            }
+            finally { GameBoot.Shutdown(); signals.Dispose(); }
         }
         return 0;
     }

@@ -26,7 +26,7 @@ public sealed class GameHost : IDisposable
     private readonly List<string> _log = new();
     private readonly List<NativeAlertRequest> _alerts = new();
     private readonly List<AnalyticsRecord> _events = new();
-    private readonly string? _tempDir;
+    private readonly TempFolder? _tempDir;
     private HeadlessAudio? _audio;
     private double _audioDebt;
     private bool _disposed;
@@ -40,12 +40,8 @@ public sealed class GameHost : IDisposable
     private GameHost(GameHostOptions options)
     {
         Options = options;
-        if (options.DataDirectory == null)
-        {
-            _tempDir = Path.Combine(Path.GetTempPath(), "singalong-test-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(_tempDir);
-        }
-        DataDirectory = options.DataDirectory ?? _tempDir!;
+        if (options.DataDirectory == null) _tempDir = TempFolder.Create("host");
+        DataDirectory = options.DataDirectory ?? _tempDir!.Path;
         StaticReset.SnapshotOrRestore();
         AnalyticsServices.Clear();
         AnalyticsServices.LogLines = true;
@@ -63,6 +59,7 @@ public sealed class GameHost : IDisposable
             PromoServer = options.PromoServer,
             DemoAds = options.DemoAds,
             KidsAdSdk = options.KidsAdSdk,
+            ExtraBackgrounds = options.ExtraBackgrounds,
         });
         if (!options.Tour && !Singalong.Engine.Storage.PlayerPrefs.HasKey(FTUEManager.RMS_FTUE_COMPLETE))
             Singalong.Engine.Storage.PlayerPrefs.SetInt(FTUEManager.RMS_FTUE_COMPLETE, 1);
@@ -280,6 +277,67 @@ public sealed class GameHost : IDisposable
         Step();
     }
 
+    // ---- several fingers at once ----
+
+    private readonly Dictionary<long, Vector2> _fingers = new();
+
+    /// <summary>
+    /// Puts a finger down on the object's centre without running a frame, so several fingers can land in one frame.
+    /// The object must be on screen and on top there (the topmost user-interface element, or the topmost collider).
+    /// </summary>
+    public Vector2 FingerDown(long finger, string name)
+    {
+        var at = ScreenPointOf(name);
+        if (at.X < 0 || at.Y < 0 || at.X >= ScreenInfo.width || at.Y >= ScreenInfo.height)
+            throw new InvalidOperationException($"'{name}' is off the screen at {at}");
+        var go = Find(name)!;
+        if (go.transform is RectTransform)
+        {
+            var top = World.Events.RaycastTop(at);
+            bool onTop = false;
+            for (var t = top?.transform; t != null && !onTop; t = t.parent) onTop = t.gameObject == go;
+            if (!onTop) throw new InvalidOperationException($"'{name}' is covered at {at} by '{top?.name ?? "nothing"}'");
+        }
+        else if (Camera2D.main is { } cam)
+        {
+            var w = cam.ScreenToWorldPoint(new Vector3(at.X, at.Y, 0));
+            var hit = Physics.Raycast(new Vector2(w.X, w.Y), Vector2.Zero);
+            if (hit.collider?.gameObject != go)
+                throw new InvalidOperationException($"'{name}' is covered at {at} by '{hit.collider?.gameObject.name ?? "nothing"}'");
+        }
+        FingerDownAt(finger, at);
+        return at;
+    }
+
+    public void FingerDownAt(long finger, Vector2 screen)
+    {
+        _fingers[finger] = screen;
+        GameInput.PointerDown(screen, finger);
+    }
+
+    /// <summary>Moves a finger that is down to a screen point, without running a frame.</summary>
+    public void FingerMove(long finger, Vector2 screen)
+    {
+        _fingers[finger] = screen;
+        GameInput.PointerMove(screen, finger);
+    }
+
+    /// <summary>Lifts a finger where it is, without running a frame.</summary>
+    public void FingerUp(long finger)
+    {
+        if (!_fingers.Remove(finger, out var at)) throw new InvalidOperationException($"finger {finger} is not down");
+        GameInput.PointerUp(at, finger);
+    }
+
+    /// <summary>One finger on each object, all landing in one frame and lifting in the next.</summary>
+    public void TapTogether(params string[] names)
+    {
+        for (int i = 0; i < names.Length; i++) FingerDown(100 + i, names[i]);
+        Step();
+        for (int i = 0; i < names.Length; i++) FingerUp(100 + i);
+        Step();
+    }
+
     public void BackKey()
     {
         GameInput.KeyDown(KeyCode.Escape);
@@ -302,9 +360,6 @@ public sealed class GameHost : IDisposable
         AnalyticsServices.Observer = null;
         Debug.Sink = null;
         Debug.WriteToStdErr = true;
-        if (_tempDir != null)
-        {
-            try { Directory.Delete(_tempDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
+        _tempDir?.Dispose();
     }
 }

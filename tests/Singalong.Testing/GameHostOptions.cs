@@ -4,7 +4,10 @@ public sealed class GameHostOptions
 {
     public int Width { get; set; } = 1920;
     public int Height { get; set; } = 1080;
-    /// <summary>Where the settings live; null makes a temporary folder deleted with the host.</summary>
+    /// <summary>
+    /// Where the settings live; null makes a temporary folder removed with the host. A folder given here is the
+    /// test's to remove (a <c>TempFolder</c> of its own, which also outlives the host for a next launch).
+    /// </summary>
     public string? DataDirectory { get; set; }
     public int Seed { get; set; } = 1;
     public DateTime? UtcStart { get; set; }
@@ -29,4 +32,6 @@ public sealed class GameHostOptions
     public IKidsAdNetworkSdk? KidsAdSdk { get; set; }
     /// <summary>Keep every analytics event of the run for <see cref="GameHost.Events"/> (a long benchmark turns it off).</summary>
     public bool RecordEvents { get; set; } = true;
+    /// <summary>Backgrounds the run has after the game's own three (types 3, 4, …), each one record.</summary>
+    public IReadOnlyList<StageBackground>? ExtraBackgrounds { get; set; }
 }

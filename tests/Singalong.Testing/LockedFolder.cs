@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Singalong.Testing;
 
 /// <summary>
@@ -34,12 +32,9 @@ public sealed class LockedFolder : IDisposable
         error = "";
         try
         {
-            var info = new ProcessStartInfo("chattr") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-            info.ArgumentList.Add(flag);
-            info.ArgumentList.Add(Path);
-            using var p = Process.Start(info)!;
-            error = p.StandardError.ReadToEnd();
-            p.WaitForExit();
+            using var p = ChildProcess.Start("chattr", new[] { flag, Path });
+            if (!p.WaitForExit(TimeSpan.FromSeconds(20))) { error = "chattr did not end within 20 s"; return false; }
+            error = string.Join("\n", p.Errors);
             return p.ExitCode == 0;
         }
         catch (System.ComponentModel.Win32Exception e) { error = e.Message; return false; }

@@ -7,8 +7,8 @@ internal static class StageHost
 {
     public static GameHost OnStage()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "singalong-stage-" + Guid.NewGuid().ToString("N"));
-        var game = GameHost.Start(new GameHostOptions { DataDirectory = dir, Seed = 1 });
+        // the host's own folder, removed with it
+        var game = GameHost.Start(new GameHostOptions { Seed = 1 });
         game.Tap("BtnPlay");
         if (!game.RunUntil(() => GameEngineManeger.Instance().GetGameState() == GameEngineState.STATE_GAME_PLAY, 5.0))
             throw new InvalidOperationException("the Play button did not lead to the stage");

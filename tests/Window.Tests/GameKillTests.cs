@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
+using Singalong.Testing;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -24,22 +25,15 @@ public class GameKillTests
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Singalong.dll");
         Assert.True(File.Exists(game), "the game is not beside the tests: " + game);
-        var root = Path.Combine(Path.GetTempPath(), "singalong-kill-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var clock = Stopwatch.StartNew();
-            var results = new (int midWrite, string? failure)[Workers];
-            Parallel.For(0, Workers, new ParallelOptions { MaxDegreeOfParallelism = Workers }, w =>
-                results[w] = RunWorker(game, Path.Combine(root, "w" + w), new System.Random(9000 + w)));
-            foreach (var (_, failure) in results) Assert.True(failure == null, failure);
-            int midWrite = results.Sum(r => r.midWrite);
-            _out.WriteLine($"{Workers * RoundsPerWorker} kills, {midWrite} inside a write, {clock.Elapsed.TotalSeconds:0.0} s");
-            Assert.True(midWrite > 0, "no kill landed inside a write; the test proves nothing");
-        }
-        finally
-        {
-            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
-        }
+        using var root = TempFolder.Create("kill");
+        var clock = Stopwatch.StartNew();
+        var results = new (int midWrite, string? failure)[Workers];
+        Parallel.For(0, Workers, new ParallelOptions { MaxDegreeOfParallelism = Workers }, w =>
+            results[w] = RunWorker(game, Path.Combine(root, "w" + w), new System.Random(9000 + w)));
+        foreach (var (_, failure) in results) Assert.True(failure == null, failure);
+        int midWrite = results.Sum(r => r.midWrite);
+        _out.WriteLine($"{Workers * RoundsPerWorker} kills, {midWrite} inside a write, {clock.Elapsed.TotalSeconds:0.0} s");
+        Assert.True(midWrite > 0, "no kill landed inside a write; the test proves nothing");
     }
 
     private static (int midWrite, string? failure) RunWorker(string game, string dir, System.Random random)
@@ -52,7 +46,7 @@ public class GameKillTests
         for (int round = 0; round <= RoundsPerWorker; round++)
         {
             // every other kill comes as a write begins, so many surely land inside one; the last launch finishes its writes
-            int delay = round == RoundsPerWorker ? 1500 : round % 2 == 0 ? -1 : random.Next(0, 25);
+            int delay = round == RoundsPerWorker ? UntilStored : round % 2 == 0 ? -1 : random.Next(0, 25);
             var error = RunAndKill(game, dir, delay);
             if (error != null) return (midWrite, $"{dir} round {round}: {error}");
             if (File.Exists(file + ".tmp") && round < RoundsPerWorker) midWrite++;
@@ -71,66 +65,64 @@ public class GameKillTests
         return id == null ? (midWrite, $"{dir}: a launch that finished its writes stored no install id") : (midWrite, null);
     }
 
+    // the last launch is killed only once its install id is on disk: a fixed delay was too short on a loaded machine
+    private const int UntilStored = int.MaxValue;
+
     /// <summary>
     /// Starts the game and kills it: delay -1, as soon as its temporary file shows that a write has begun;
-    /// otherwise that many milliseconds after its analytics start writing the install counters.
+    /// UntilStored, once the settings file holds the install id; otherwise that many milliseconds after its
+    /// analytics start writing the install counters.
     /// </summary>
     private static string? RunAndKill(string game, string dir, int delayMs)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
-        var info = new ProcessStartInfo(dotnet) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        info.ArgumentList.Add("exec");
-        info.ArgumentList.Add(game);
-        info.ArgumentList.Add("--data-dir");
-        info.ArgumentList.Add(dir);
-        info.Environment["SDL_VIDEODRIVER"] = "dummy";
-        info.Environment["SDL_AUDIODRIVER"] = "dummy";
-        // as on a one-core machine: many games start at once here, and the art warm-up would take every core
-        info.Environment["DOTNET_PROCESSOR_COUNT"] = "1";
         var tmp = Path.Combine(dir, "settings.json.tmp");
         // a temporary file left by the last kill would look like a write begun; the game overwrites it anyway
         if (delayMs < 0) File.Delete(tmp);
         using var writeBegun = new ManualResetEvent(false);
         using var watcher = new FileSystemWatcher(dir, "settings.json.tmp") { NotifyFilter = NotifyFilters.FileName };
-        Process? running = null;
-        watcher.Created += (_, _) => { try { running?.Kill(); } catch (InvalidOperationException) { } writeBegun.Set(); };
+        ChildProcess? running = null;
+        watcher.Created += (_, _) => { try { running?.Process.Kill(); } catch (InvalidOperationException) { } writeBegun.Set(); };
         // without file notifications (a machine out of inotify watches) the kill simply comes at a random moment
         try { watcher.EnableRaisingEvents = delayMs < 0; }
         catch (Exception e) when (e is IOException or PlatformNotSupportedException) { delayMs = 10; }
-        using var child = Process.Start(info)!;
+        using var child = ChildProcess.StartDotnet(game, new[] { "--data-dir", dir, "--verbose" }, new Dictionary<string, string?>
+        {
+            ["SDL_VIDEODRIVER"] = "dummy", ["SDL_AUDIODRIVER"] = "dummy",
+            // as on a one-core machine: many games start at once here, and the art warm-up would take every core
+            ["DOTNET_PROCESSOR_COUNT"] = "1",
+        });
         running = child;
-        try { child.PriorityClass = ProcessPriorityClass.BelowNormal; } catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException) { }
-        child.OutputDataReceived += (_, _) => { };
-        child.BeginOutputReadLine();
+        try { child.Process.PriorityClass = ProcessPriorityClass.BelowNormal; } catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException) { }
         try
         {
             if (delayMs < 0)
             {
-                child.ErrorDataReceived += (_, _) => { };
-                child.BeginErrorReadLine();
                 // the watcher (inotify) wakes at once when a write begins, since the busy game runs below the test's priority
                 if (!File.Exists(tmp)) writeBegun.WaitOne(TimeSpan.FromSeconds(8));
                 return null;
             }
-            var seen = new List<string>();
-            var deadline = Stopwatch.StartNew();
-            while (true)
-            {
-                var line = child.StandardError.ReadLine();
-                if (line == null) return "the game ended before it started its analytics: " + string.Join(" | ", seen.TakeLast(5));
-                seen.Add(line);
-                if (line.Contains("[analytics:events] session started")) break;
-                if (deadline.Elapsed > TimeSpan.FromSeconds(60)) return "the game took over a minute to start";
-            }
+            child.WaitForLine(l => l.Contains("[analytics:events] session started"), TimeSpan.FromSeconds(60), standardError: true, "start of its analytics");
             var wait = Stopwatch.StartNew();
+            if (delayMs == UntilStored)
+            {
+                var file = Path.Combine(dir, "settings.json");
+                while (!StoredId(file))
+                {
+                    if (wait.Elapsed > TimeSpan.FromSeconds(30)) return "no install id reached the settings file within 30 s";
+                    Thread.Sleep(20);
+                }
+                return null;
+            }
             while (wait.ElapsedMilliseconds < delayMs) Thread.SpinWait(100);
             return null;
         }
-        finally
-        {
-            try { child.Kill(); } catch (InvalidOperationException) { }
-            child.WaitForExit();
-        }
+        catch (ChildProcessException e) { return e.Message; }
+        finally { child.Kill(); }
+    }
+
+    private static bool StoredId(string file)
+    {
+        try { return File.ReadAllText(file).Contains("\"userID\""); }
+        catch (IOException) { return false; }
     }
 }

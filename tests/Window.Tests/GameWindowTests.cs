@@ -7,6 +7,7 @@ using Singalong.Engine.Time;
 using Singalong.Engine.UI;
 using Xunit;
 using Xunit.Abstractions;
+using Singalong.Testing;
 
 namespace Singalong.Window.Tests;
 
@@ -52,8 +53,7 @@ public class GameWindowTests
         if (runner == null) { _out.WriteLine("SKIPPED (no window test run): " + error); return; }
         _out.WriteLine($"display {_display.Name}, renderer {runner.RendererName}, vsync {runner.IsVSync}, viewport {runner.Viewport}");
 
-        var dir = Path.Combine(Path.GetTempPath(), "singalong-window-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        var dir = TempFolder.Create("window");
         SKBitmap? home = null, stage = null;
         try
         {
@@ -99,7 +99,56 @@ public class GameWindowTests
         {
             GameBoot.Shutdown();
             home?.Dispose(); stage?.Dispose();
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+            dir.Dispose();
+        }
+    
+}
+
+    /// <summary>
+    /// The forced-update alert in the real window: the frames go on behind it (the game is drawn and plays), and a
+    /// click on its button, through SDL's own events, ends the game.
+    /// </summary>
+    [Fact]
+    public void The_alert_keeps_the_frames_going_and_its_button_quits()
+    {
+        if (!_display.Available) { _out.WriteLine("SKIPPED (no window test run): " + _display.Reason); return; }
+        using var runner = SdlRunner.TryCreate(new SdlWindowOptions(), out var error);
+        if (runner == null) { _out.WriteLine("SKIPPED (no window test run): " + error); return; }
+        using var dir = TempFolder.Create("window-alert");
+        SKBitmap? shot = null;
+        try
+        {
+            var driver = GameBoot.Boot(new GameBootOptions { DataDirectory = dir, Seed = 1 });
+            long framesAtAlert = 0;
+            double timeAtAlert = 0;
+            var script = new FrameScript()
+                .Then("the home screen appears", 15 * 60, _ => IsActive("MenuHome"))
+                .Do("the forced update asks", r =>
+                {
+                    NativeBridge.Insatnce.ShowMessage("Update Available", "Please update game", "Ok");
+                    framesAtAlert = r.FramesPresented;
+                    timeAtAlert = Clock.timeAsDouble;
+                })
+                .Then("a second of frames behind the alert", 10 * 60, _ => Clock.timeAsDouble - timeAtAlert >= 1.0)
+                .Do("read the frame", r => shot = r.ReadPixels())
+                .Do("click Ok", r =>
+                {
+                    var ok = WindowPointOf(r, GameObject.Find("BtnAlert0") ?? throw new InvalidOperationException("no alert button on screen"));
+                    r.Hooks.PushClick(ok.X, ok.Y);
+                })
+                .Then("the game asks to quit", 5 * 60, _ => Singalong.Engine.Platform.Application.QuitRequested);
+            runner.Run(driver, script.OnFrame);
+            if (shot != null) _out.WriteLine("saved " + PixelChecks.SavePng(shot, "game-alert.png"));
+            long behind = runner.FramesPresented - framesAtAlert;
+            _out.WriteLine($"{behind} frames shown while the alert was up");
+            Assert.True(script.Failure == null, script.Failure);
+            Assert.True(Singalong.Engine.Platform.Application.QuitRequested, "the alert's button did not quit");
+            Assert.True(behind >= 30, $"only {behind} frames behind the alert");
+        }
+        finally
+        {
+            GameBoot.Shutdown();
+            shot?.Dispose();
         }
     }
 }

@@ -7,6 +7,7 @@ using Singalong.Engine.UI;
 using Singalong.PromoServer;
 using Xunit;
 using Xunit.Abstractions;
+using Singalong.Testing;
 
 namespace Singalong.Window.Tests;
 
@@ -37,8 +38,7 @@ public class InHouseAdWindowTests
         using var server = PromoServerHost.Start(new PromoServerOptions());
         using var runner = SdlRunner.TryCreate(new SdlWindowOptions(), out var error);
         if (runner == null) { _out.WriteLine("SKIPPED (no window test run): " + error); return; }
-        var dir = Path.Combine(Path.GetTempPath(), "singalong-window-ad-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        var dir = TempFolder.Create("window-ad");
         SKBitmap? shot = null;
         try
         {
@@ -67,7 +67,7 @@ public class InHouseAdWindowTests
         {
             GameBoot.Shutdown();
             shot?.Dispose();
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+            dir.Dispose();
         }
     }
 }

@@ -205,6 +205,45 @@ public class SdlRunnerTests
         Assert.False(art.IsRasterized, "hidden, the picture is let go");
     }
 
+    /// <summary>A still scene is drawn once and then left on screen; what moves afterwards is drawn where it now is, and only it.</summary>
+    [Theory]
+    [InlineData("")]
+    [InlineData("opengl")]
+    public void A_still_frame_is_not_drawn_again_and_a_move_is_drawn_where_it_happened(string rendererAsked)
+    {
+        using var runner = Open(rendererAsked, 640, 360);
+        if (runner == null) return;
+        var scene = BuildScene();
+        var red = GameObject.Find("RedSquare")!;
+        var driver = new FrameDriver(World.Current!);
+        int skipped = 0;
+        SKBitmap? before = null, after = null;
+        var script = new FrameScript()
+            .Wait(5)
+            .Do("count still frames", _ => skipped = 0)
+            .Wait(10)
+            .Do("read the still frame", r => before = r.ReadPixels())
+            .Wait(3)
+            .Do("move the red square to the left", _ => red.transform.localPosition = new Vector3(-1.7f, 0, 0))
+            .Wait(3)
+            .Do("read the moved frame", r => after = r.ReadPixels());
+        runner.Run(driver, r =>
+        {
+            if (r.LastFrameSkipped) skipped++;
+            return script.OnFrame(r);
+        });
+        Assert.True(script.Failure == null, script.Failure);
+        _out.WriteLine($"still frames skipped: {skipped}");
+        Assert.True(skipped >= 8, $"only {skipped} still frames were skipped");
+        var backdrop = new SKColor(Backdrop.R8, Backdrop.G8, Backdrop.B8);
+        Assert.True(PixelChecks.Distance(SKColors.Red, before!.GetPixel(320, 180)) < 12, $"still: centre {before.GetPixel(320, 180)}");
+        // the square is 200 reference pixels (67 here) wide; moved 1.7 units (57 pixels) to the left
+        Assert.True(PixelChecks.Distance(backdrop, after!.GetPixel(340, 180)) < 12, $"moved: its old right side {after.GetPixel(340, 180)} still shows");
+        Assert.True(PixelChecks.Distance(SKColors.Red, after.GetPixel(263, 180)) < 12, $"moved: its new centre {after.GetPixel(263, 180)}");
+        Assert.True(PixelChecks.Distance(SKColors.Lime, after.GetPixel(520, 280)) < 12, $"moved: the button {after.GetPixel(520, 280)}");
+        _ = scene;
+    }
+
     [Fact]
     public void Closing_the_window_ends_the_loop()
     {

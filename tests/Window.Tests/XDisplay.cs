@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Singalong.Testing;
 
 namespace Singalong.Window.Tests;
 
@@ -8,7 +9,7 @@ namespace Singalong.Window.Tests;
 /// </summary>
 public sealed class XDisplay : IDisposable
 {
-    private Process? _xvfb;
+    private ChildProcess? _xvfb;
 
     public bool Available { get; }
     public string Reason { get; } = "";
@@ -26,20 +27,13 @@ public sealed class XDisplay : IDisposable
         {
             // a display number is taken when its lock file or socket exists
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var p = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x720x24 -nolisten tcp")
-            {
-                RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
-            });
-            if (p == null) continue;
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginErrorReadLine(); p.BeginOutputReadLine();
+            var p = ChildProcess.Start(xvfb, new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" });
             // wait (bounded) for the server's socket to appear
             var sw = Stopwatch.StartNew();
             while (sw.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
             if (p.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}"))
             {
-                if (!p.HasExited) p.Kill();
-                p.Dispose();
+                p.Dispose(); // killed if it still runs
                 continue;
             }
             _xvfb = p;
@@ -64,15 +58,12 @@ public sealed class XDisplay : IDisposable
     public void Dispose()
     {
         if (_xvfb == null) return;
-        try
+        // asked to end first, so the server removes its socket and lock file; killed when it does not
+        if (!_xvfb.HasExited)
         {
-            if (!_xvfb.HasExited)
-            {
-                NativeEnvironment.Terminate(_xvfb.Id);
-                if (!_xvfb.WaitForExit(5000)) { _xvfb.Kill(); _xvfb.WaitForExit(5000); }
-            }
+            NativeEnvironment.Terminate(_xvfb.Id);
+            _xvfb.WaitForExit(TimeSpan.FromSeconds(5));
         }
-        catch (InvalidOperationException) { }
         _xvfb.Dispose();
         _xvfb = null;
         NativeEnvironment.Set("DISPLAY", null);

@@ -89,6 +89,25 @@ public sealed class AudioMixer
         if (!_makingAhead.Contains(source)) _makingAhead.Add(source);
     }
 
+    // ---- when a batch reached the output, for latency figures: written by the audio thread, never waited on ----
+    private const int HeardRing = 256;
+    private readonly long[] _heardBatch = new long[HeardRing];
+    private readonly long[] _heardTicks = new long[HeardRing];
+    private long _batches, _incomingThrough, _heardThrough;
+
+    /// <summary>The number of the last batch of commands handed over (game thread); 0 before the first.</summary>
+    public long LastBatch => _batches;
+
+    /// <summary>When (<see cref="System.Diagnostics.Stopwatch"/> ticks) the block that first carried batch n was
+    /// mixed and handed to the output, or null while it has not been (or is too old to be remembered).</summary>
+    public long? HeardAt(long batch)
+    {
+        int i = (int)(batch % HeardRing);
+        if (batch <= 0 || Volatile.Read(ref _heardBatch[i]) != batch) return null;
+        long ticks = Volatile.Read(ref _heardTicks[i]);
+        return Volatile.Read(ref _heardBatch[i]) == batch ? ticks : null;
+    }
+
     /// <summary>Hands this frame's commands to the audio thread as one batch. Game thread, end of frame.</summary>
     public void Commit()
     {
@@ -100,6 +119,7 @@ public sealed class AudioMixer
         {
             _incoming.AddRange(_pending);
             waiting = _incoming.Count;
+            _incomingThrough = ++_batches;
         }
         _pending.Clear();
         if (waiting > PileUpWarning && !_warnedPileUp)
@@ -122,7 +142,8 @@ public sealed class AudioMixer
         int frames = interleavedStereo.Length / Channels;
         lock (_renderGate)
         {
-            lock (_handover) (_incoming, _applying) = (_applying, _incoming);
+            long through;
+            lock (_handover) { (_incoming, _applying) = (_applying, _incoming); through = _incomingThrough; }
             foreach (var c in _applying) Apply(c);
             _applying.Clear();
             if (makeClipsReady) MakeReady(frames);
@@ -152,6 +173,17 @@ public sealed class AudioMixer
             }
             Volatile.Write(ref _voiceCount, _voices.Count);
             Interlocked.Add(ref _framesRendered, frames);
+            if (through > _heardThrough)
+            {
+                long now = System.Diagnostics.Stopwatch.GetTimestamp();
+                for (long b = Math.Max(_heardThrough + 1, through - HeardRing + 1); b <= through; b++)
+                {
+                    int i = (int)(b % HeardRing);
+                    Volatile.Write(ref _heardTicks[i], now);
+                    Volatile.Write(ref _heardBatch[i], b);
+                }
+                _heardThrough = through;
+            }
         }
     }
 

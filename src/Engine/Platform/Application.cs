@@ -7,8 +7,8 @@ public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Android, IP
 /// <summary>What the game knows of the application around it; the backend supplies quitting and URL opening.</summary>
 public static class Application
 {
-    /// <summary>A number with one point: the remote configuration compares it as a number.</summary>
-    private const string DefaultVersion = "1.0", DefaultIdentifier = "com.singalong.stage";
+    /// <summary>Stand-ins until the game gives its own at boot (its project file holds the one version).</summary>
+    private const string DefaultVersion = "0.0", DefaultIdentifier = "app.unnamed";
     public static string version { get; internal set; } = DefaultVersion;
     public static string identifier { get; internal set; } = DefaultIdentifier;
     public static RuntimePlatform platform => OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
@@ -23,7 +23,9 @@ public static class Application
     public static Func<string, bool>? UrlOpener;
     public static readonly List<string> OpenedUrls = new();
 
+    /// <summary>A number with one point: the remote configuration compares it as a number.</summary>
     public static void SetVersion(string v) => version = v;
+    public static void SetIdentifier(string id) => identifier = id;
 
     /// <summary>Asks to quit; the main loop ends after the current frame.</summary>
     public static void Quit() { QuitRequested = true; Debug.Log("Application quit requested"); }

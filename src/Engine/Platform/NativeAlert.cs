@@ -3,12 +3,12 @@ using Singalong.Engine.Core;
 namespace Singalong.Engine.Platform;
 
 /// <summary>
-/// The operating system's alert box. Showing returns at once; the game keeps running behind the box, and the
-/// index of the pressed button comes back through answered, on whatever thread the backend answers on.
+/// The native alert of the platform. Showing returns at once; the game keeps running behind the alert, and the
+/// index of the pressed button comes back through answered (on the main thread for the window's drawn alert).
 /// </summary>
 public static class NativeAlert
 {
-    /// <summary>Set by the backend (the SDL message box; the test host records). Null: there is no alert here.</summary>
+    /// <summary>Set by the backend (the window draws its alert over the game; the test host records). Null: there is no alert here.</summary>
     public static Func<NativeAlertRequest, bool>? Backend;
 
     /// <summary>False when no alert could be shown (nothing answers then).</summary>
@@ -24,5 +24,9 @@ public static class NativeAlert
         return backend(new NativeAlertRequest(title, message, buttons.ToArray(), answered));
     }
 
-    internal static void Reset() => Backend = null;
+    internal static void Reset()
+    {
+        Backend = null;
+        DrawnAlert.Reset();
+    }
 }

@@ -32,8 +32,8 @@ public static class SendMessageService
         }
         foreach (var c in go.components)
         {
-            if (c is not Behaviour) continue;
-            var m = c.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, new[] { typeof(string) });
+            if (c is not Behaviour b) continue;
+            var m = b.FindMethod(methodName, typeof(string));
             if (m == null) continue;
             try { m.Invoke(c, new object[] { argument }); }
             catch (TargetInvocationException e) { Debug.LogException(e.InnerException ?? e); }

@@ -5,7 +5,8 @@ namespace Singalong.Engine.Rendering;
 
 /// <summary>
 /// One textured quad: the part Source (in the sprite raster's pixels) of a sprite, mapped by Transform from raster
-/// pixels to screen pixels (origin top-left, y down), tinted by Color.
+/// pixels to screen pixels (origin top-left, y down), tinted by Color. RasterW × RasterH is the raster's size as the
+/// list was built, so painting (on other threads) never asks the sprite again.
 /// </summary>
 public struct DrawItem
 {
@@ -13,4 +14,5 @@ public struct DrawItem
     public Matrix3x2 Transform;
     public Color Color;
     public float SrcX, SrcY, SrcW, SrcH;
+    public int RasterW, RasterH;
 }

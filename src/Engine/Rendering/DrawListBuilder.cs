@@ -92,7 +92,7 @@ public sealed class DrawListBuilder
             float sx = s.Width / rw / Sprite.PixelsPerUnit, sy = s.Height / rh / Sprite.PixelsPerUnit;
             var local = new Matrix3x2(r.flipX ? -sx : sx, 0, 0, -sy,
                 (r.flipX ? 1 : -1) * s.PivotX * s.Width / Sprite.PixelsPerUnit, s.PivotY * s.Height / Sprite.PixelsPerUnit);
-            _items.Add(new DrawItem { Sprite = s, Transform = local * model * worldToScreen, Color = r.animationAlpha >= 1f ? r.color : r.color with { a = r.color.a * r.animationAlpha }, SrcW = rw, SrcH = rh });
+            _items.Add(new DrawItem { Sprite = s, Transform = local * model * worldToScreen, Color = r.animationAlpha >= 1f ? r.color : r.color with { a = r.color.a * r.animationAlpha }, SrcW = rw, SrcH = rh, RasterW = rw, RasterH = rh });
         }
     }
 
@@ -151,6 +151,6 @@ public sealed class DrawListBuilder
         }
         // raster pixel (y down) → rectangle local (y up)
         var local = new Matrix3x2(dw / srcW, 0, 0, -dh / srcH, dx, dy + dh);
-        _items.Add(new DrawItem { Sprite = sprite, Transform = local * model * canvasToScreen, Color = tint, SrcW = srcW, SrcH = srcH });
+        _items.Add(new DrawItem { Sprite = sprite, Transform = local * model * canvasToScreen, Color = tint, SrcW = srcW, SrcH = srcH, RasterW = rw, RasterH = rh });
     }
 }

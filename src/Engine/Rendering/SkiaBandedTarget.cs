@@ -1,15 +1,44 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using Singalong.Engine.Core;
 
 namespace Singalong.Engine.Rendering;
 
 /// <summary>
-/// A frame painted by Skia into pixels someone else owns (a window's), in horizontal bands painted at once: smooth
-/// sampling on the processor costs some 6 ns a pixel, too slow for a large window on one core.
+/// A frame painted by Skia into pixels someone else owns (a window's, kept from frame to frame), in horizontal bands
+/// painted at once. Only what changed since the last frame is painted again (nothing at all on a still screen), and
+/// the pictures at the bottom of the list that have stopped moving (the backdrop and the scenery on it) are kept
+/// composed in one layer, so a changed spot costs one copy of that layer plus what moves over it.
 /// </summary>
 public sealed class SkiaBandedTarget : IDisposable
 {
-    private readonly List<(SKSurface surface, int top)> _bands = new();
+    /// <summary>Frames a picture at the bottom must stay still before it joins the layer.</summary>
+    public const int StillFramesForLayer = 8;
+    /// <summary>Frames between two layers built to take in more (one losing a picture is built at once).</summary>
+    public const int FramesBetweenLayerGrowth = 30;
+    private const int MaxDirtyRects = 32;
+
+    private readonly List<(SKSurface surface, int top, int bottom)> _bands = new();
+    private readonly SkiaTints _tints = new();
+    private List<SkiaPaintOp> _ops = new(512), _lastOps = new(512);
+    private readonly List<SKRectI> _dirty = new();
+    private readonly List<SKRectI> _shown = new();
+    private int[] _still = Array.Empty<int>();
+    private bool _whole = true;
+    private SKRectI _lastArea;
+    private Color _lastClear;
+    private long _frame;
+
+    // the layer: the game area's size, its bands over one block of memory
+    private IntPtr _layerPixels;
+    private int _layerRowBytes;
+    private SKSizeI _layerSize;
+    private SKImage? _layerImage;
+    private readonly List<(SKSurface? surface, int top, int bottom)> _layerBands = new();
+    private SkiaPaintOp[] _layerOps = Array.Empty<SkiaPaintOp>();
+    private int _layerCount;
+    private long _layerBuiltAt = long.MinValue / 2;
+    private Color _layerClear;
 
     public IntPtr Pixels { get; }
     public int Width { get; }
@@ -17,6 +46,16 @@ public sealed class SkiaBandedTarget : IDisposable
     public int RowBytes { get; }
     public SKColorType ColorType { get; }
     public int Bands => _bands.Count;
+    /// <summary>Snap art drawn at its own size to whole pixels (the window); off, every picture is placed as laid out.</summary>
+    public bool Snap { get; init; } = true;
+    /// <summary>Off, every frame is painted whole with no layer (as the window once did; the benchmark compares).</summary>
+    public bool Partial { get; init; } = true;
+    /// <summary>Pictures composed in the layer in the last frame (0: none).</summary>
+    public int LayerPictures => _layerCount;
+    /// <summary>Window pixels painted in the last frame.</summary>
+    public long PaintedPixels { get; private set; }
+    /// <summary>Layers built so far.</summary>
+    public int LayersBuilt { get; private set; }
 
     /// <summary>
     /// Bands for this machine: half its cores (the game's workers and the sound need the rest), at most eight; each
@@ -33,33 +72,236 @@ public sealed class SkiaBandedTarget : IDisposable
             int top = height * b / bands, bottom = height * (b + 1) / bands;
             var surface = SKSurface.Create(new SKImageInfo(width, bottom - top, colorType, SKAlphaType.Premul), pixels + (nint)top * rowBytes, rowBytes);
             if (surface == null) { Dispose(); throw new InvalidOperationException($"Skia cannot paint {width}×{height} pixels of {colorType}"); }
-            _bands.Add((surface, top));
+            _bands.Add((surface, top, bottom));
         }
     }
 
-    /// <summary>Black all over, then the list painted inside the game area; imageAt gives item i's picture (read from several threads).</summary>
-    public void Paint(IReadOnlyList<DrawItem> items, Color clear, SKRectI gameArea, Func<int, SKImage?> imageAt)
+    /// <summary>The next frame is painted whole (the window's pixels were lost: exposed, or written by someone else).</summary>
+    public void Invalidate() => _whole = true;
+
+    /// <summary>
+    /// Paints the list inside the game area (black around it), only where it differs from the last frame; imageAt
+    /// gives item i's picture and is called on this thread only. Returns the window rectangles painted: none when
+    /// nothing changed, so there is nothing to show.
+    /// </summary>
+    public IReadOnlyList<SKRectI> Paint(IReadOnlyList<DrawItem> items, Color clear, SKRectI gameArea, Func<int, SKImage?> imageAt)
     {
+        _frame++;
+        _tints.Trim();
+        (_ops, _lastOps) = (_lastOps, _ops);
+        SkiaFrameRenderer.Prepare(items, imageAt, Snap, _ops, _tints);
+        var ops = _ops;
+        var area = new SKRectI(0, 0, gameArea.Width, gameArea.Height);
+        bool whole = _whole || !Partial || gameArea != _lastArea || !SameColor(clear, _lastClear);
+        _whole = false; _lastArea = gameArea; _lastClear = clear;
+
+        _dirty.Clear();
+        if (whole) _dirty.Add(area);
+        else Diff(_lastOps, ops, area);
+        Merge(_dirty);
+
+        int layerCount = Partial ? PlanLayer(ops) : 0;
+        bool rebuild = false;
+        if (layerCount > 0)
+        {
+            // the layer's ground is the clear colour: another one is another layer
+            bool fresh = _layerPixels == IntPtr.Zero || _layerSize != gameArea.Size || !SameColor(clear, _layerClear);
+            if (!EnsureLayer(gameArea.Size)) layerCount = 0;
+            else rebuild = fresh || !LayerMatches(ops, layerCount);
+        }
+        _layerCount = layerCount;
+        if (rebuild) { _layerOps = ops.GetRange(0, layerCount).ToArray(); _layerBuiltAt = _frame; _layerClear = clear; LayersBuilt++; }
+        else if (layerCount == 0) _layerOps = Array.Empty<SkiaPaintOp>();
+
+        _shown.Clear();
+        long painted = 0;
+        foreach (var r in _dirty)
+        {
+            var w = whole ? new SKRectI(0, 0, Width, Height) : new SKRectI(r.Left + gameArea.Left, r.Top + gameArea.Top, r.Right + gameArea.Left, r.Bottom + gameArea.Top);
+            w.Intersect(new SKRectI(0, 0, Width, Height));
+            if (w.IsEmpty) continue;
+            _shown.Add(w);
+            painted += (long)w.Width * w.Height;
+        }
+        PaintedPixels = painted;
+        if (_shown.Count == 0 && !rebuild) return _shown;
+        var layerImage = _layerImage;
+
+        var sky = new SKColor(clear.R8, clear.G8, clear.B8, 255);
         Parallel.For(0, _bands.Count, b =>
         {
-            var (surface, top) = _bands[b];
+            var (surface, top, bottom) = _bands[b];
+            using var paint = new SKPaint { IsAntialias = true };
+            var bandInArea = new SKRectI(-gameArea.Left, top - gameArea.Top, Width - gameArea.Left, bottom - gameArea.Top);
+            if (rebuild) PaintLayerBand(b, ops, layerCount, sky, paint, gameArea);
             var canvas = surface.Canvas;
             canvas.RestoreToCount(1);
             canvas.ResetMatrix();
-            canvas.Clear(SKColors.Black);
-            canvas.Save();
             canvas.Translate(0, -top);
-            canvas.ClipRect(new SKRect(gameArea.Left, gameArea.Top, gameArea.Right, gameArea.Bottom));
-            canvas.Translate(gameArea.Left, gameArea.Top);
-            SkiaFrameRenderer.Paint(canvas, items, clear, imageAt);
-            canvas.Restore();
+            if (whole) canvas.Clear(SKColors.Black);
+            foreach (var r in _dirty)
+            {
+                var clip = r; clip.Intersect(bandInArea);
+                if (clip.IsEmpty) continue;
+                canvas.Save();
+                canvas.Translate(gameArea.Left, gameArea.Top);
+                canvas.ClipRect(SKRect.Create(clip.Left, clip.Top, clip.Width, clip.Height));
+                if (layerCount > 0) canvas.DrawImage(layerImage!, 0, 0);
+                else canvas.Clear(sky);
+                SkiaFrameRenderer.Run(canvas, ops, layerCount, ops.Count, paint, clip);
+                canvas.Restore();
+            }
             canvas.Flush();
         });
+        return _shown;
+    }
+
+    private static bool SameColor(Color a, Color b) => a.R8 == b.R8 && a.G8 == b.G8 && a.B8 == b.B8;
+
+    /// <summary>
+    /// The game-area rectangles where the frames differ: old and new lists walked together; a picture found in both
+    /// in the same order, painted the same way (or moved by less than half a pixel, which is then painted as it was),
+    /// changes nothing, every other one marks where it was or now is.
+    /// </summary>
+    private void Diff(List<SkiaPaintOp> old, List<SkiaPaintOp> now, SKRectI area)
+    {
+        const int lookAhead = 16;
+        int i = 0, j = 0;
+        while (i < old.Count && j < now.Count)
+        {
+            if (old[i].SameAs(now[j])) { i++; j++; continue; }
+            if (old[i].CloseTo(now[j]))
+            {
+                // moved by less than half a pixel since it was painted: it stays as it is on screen until it moves more
+                now[j] = old[i] with { Tint = now[j].Tint, Image = now[j].Image };
+                i++; j++;
+                continue;
+            }
+            int a = -1, b = -1;
+            for (int k = i + 1; k < Math.Min(old.Count, i + lookAhead); k++) if (old[k].SameAs(now[j])) { a = k; break; }
+            for (int k = j + 1; k < Math.Min(now.Count, j + lookAhead); k++) if (now[k].SameAs(old[i])) { b = k; break; }
+            if (a >= 0 && (b < 0 || a - i <= b - j)) { for (; i < a; i++) Mark(old[i].Bounds, area); }
+            else if (b >= 0) { for (; j < b; j++) Mark(now[j].Bounds, area); }
+            else { Mark(old[i++].Bounds, area); Mark(now[j++].Bounds, area); }
+        }
+        for (; i < old.Count; i++) Mark(old[i].Bounds, area);
+        for (; j < now.Count; j++) Mark(now[j].Bounds, area);
+    }
+
+    private void Mark(SKRectI r, SKRectI area)
+    {
+        r.Intersect(area);
+        if (!r.IsEmpty) _dirty.Add(r);
+    }
+
+    /// <summary>Overlapping or near rectangles become one; too many become their bounds.</summary>
+    private static void Merge(List<SKRectI> rects)
+    {
+        const int near = 8;
+        bool merged = true;
+        while (merged)
+        {
+            merged = false;
+            for (int a = 0; a < rects.Count && !merged; a++)
+            for (int b = a + 1; b < rects.Count; b++)
+            {
+                var ra = rects[a]; var rb = rects[b];
+                if (ra.Left > rb.Right + near || rb.Left > ra.Right + near || ra.Top > rb.Bottom + near || rb.Top > ra.Bottom + near) continue;
+                rects[a] = SKRectI.Union(ra, rb);
+                rects.RemoveAt(b);
+                merged = true;
+                break;
+            }
+        }
+        if (rects.Count <= MaxDirtyRects) return;
+        var all = rects[0];
+        foreach (var r in rects) all = SKRectI.Union(all, r);
+        rects.Clear();
+        rects.Add(all);
+    }
+
+    /// <summary>
+    /// How many pictures from the bottom the layer holds this frame: those still for a while; fewer at once when one
+    /// of them moves or goes, more (now and then) when the next ones have stopped moving.
+    /// </summary>
+    private int PlanLayer(List<SkiaPaintOp> ops)
+    {
+        if (_still.Length < ops.Count) Array.Resize(ref _still, ops.Count * 2);
+        int same = 0;
+        while (same < ops.Count && same < _lastOps.Count && ops[same].SameAs(_lastOps[same])) same++;
+        for (int k = 0; k < ops.Count; k++) _still[k] = k < same ? _still[k] + 1 : 0;
+        int ready = 0;
+        while (ready < ops.Count && _still[ready] >= StillFramesForLayer) ready++;
+        int held = _layerOps.Length;
+        if (held > 0 && LayerMatches(ops, held))
+            return ready > held && _frame - _layerBuiltAt >= FramesBetweenLayerGrowth ? ready : held;
+        return ready;
+    }
+
+    private bool LayerMatches(List<SkiaPaintOp> ops, int count)
+    {
+        if (_layerOps.Length != count || ops.Count < count) return false;
+        for (int k = 0; k < count; k++) if (!_layerOps[k].SameAs(ops[k])) return false;
+        return true;
+    }
+
+    /// <summary>Memory for a layer of the game area's size; false when there is none (everything is painted directly).</summary>
+    private bool EnsureLayer(SKSizeI size)
+    {
+        if (_layerPixels != IntPtr.Zero && _layerSize == size) return true;
+        FreeLayer();
+        if (size.Width <= 0 || size.Height <= 0) return false;
+        _layerRowBytes = size.Width * 4;
+        try { _layerPixels = Marshal.AllocHGlobal((nint)_layerRowBytes * size.Height); }
+        catch (OutOfMemoryException) { _layerPixels = IntPtr.Zero; return false; }
+        _layerSize = size;
+        for (int b = 0; b < _bands.Count; b++) _layerBands.Add((null, 0, 0));
+        _layerImage = SKImage.FromPixels(new SKImageInfo(size.Width, size.Height, ColorType, SKAlphaType.Opaque), _layerPixels, _layerRowBytes);
+        if (_layerImage == null) { FreeLayer(); return false; }
+        return true;
+    }
+
+    /// <summary>Band b's rows of the layer: the clear colour, then the pictures it holds.</summary>
+    private void PaintLayerBand(int b, List<SkiaPaintOp> ops, int count, SKColor sky, SKPaint paint, SKRectI gameArea)
+    {
+        // the same window rows as band b, in the layer's own rows
+        int top = Math.Clamp(_bands[b].top - gameArea.Top, 0, _layerSize.Height);
+        int bottom = Math.Clamp(_bands[b].bottom - gameArea.Top, 0, _layerSize.Height);
+        if (bottom <= top) return;
+        var (surface, madeTop, madeBottom) = _layerBands[b];
+        if (surface == null || madeTop != top || madeBottom != bottom)
+        {
+            surface?.Dispose();
+            surface = SKSurface.Create(new SKImageInfo(_layerSize.Width, bottom - top, ColorType, SKAlphaType.Premul), _layerPixels + (nint)top * _layerRowBytes, _layerRowBytes);
+            _layerBands[b] = (surface, top, bottom);
+            if (surface == null) return;
+        }
+        var canvas = surface.Canvas;
+        canvas.RestoreToCount(1);
+        canvas.ResetMatrix();
+        canvas.Translate(0, -top);
+        canvas.Clear(sky);
+        SkiaFrameRenderer.Run(canvas, ops, 0, count, paint, new SKRectI(0, top, _layerSize.Width, bottom));
+        canvas.Flush();
+    }
+
+    private void FreeLayer()
+    {
+        foreach (var (s, _, _) in _layerBands) s?.Dispose();
+        _layerBands.Clear();
+        _layerImage?.Dispose();
+        _layerImage = null;
+        if (_layerPixels != IntPtr.Zero) Marshal.FreeHGlobal(_layerPixels);
+        _layerPixels = IntPtr.Zero;
+        _layerSize = default;
+        _layerOps = Array.Empty<SkiaPaintOp>();
     }
 
     public void Dispose()
     {
-        foreach (var (surface, _) in _bands) surface.Dispose();
+        foreach (var (surface, _, _) in _bands) surface.Dispose();
         _bands.Clear();
+        FreeLayer();
+        _tints.Dispose();
     }
 }

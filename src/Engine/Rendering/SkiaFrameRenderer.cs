@@ -10,59 +10,124 @@ public static class SkiaFrameRenderer
 
     /// <summary>
     /// Paints under the canvas's current matrix and clip (the game area inside a window, a band of it); imageAt
-    /// gives item i's picture (a stand-in while large art is still being drawn), null to leave it out.
+    /// gives item i's picture (a stand-in while large art is still being drawn), null to leave it out. With snap,
+    /// art drawn at its own size is placed on whole pixels (see <see cref="Prepare"/>).
     /// </summary>
-    public static void Paint(SKCanvas canvas, IReadOnlyList<DrawItem> items, Color clear, Func<int, SKImage?> imageAt)
+    public static void Paint(SKCanvas canvas, IReadOnlyList<DrawItem> items, Color clear, Func<int, SKImage?> imageAt, bool snap = false)
     {
+        var ops = new List<SkiaPaintOp>(items.Count);
+        using var tints = new SkiaTints();
+        Prepare(items, imageAt, snap, ops, tints);
         canvas.Clear(new SKColor(clear.R8, clear.G8, clear.B8, 255));
-        var origin = canvas.TotalMatrix;
         using var paint = new SKPaint { IsAntialias = true };
-        var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
-        SKColorFilter? tint = null;
-        Color tinted = default;
+        Run(canvas, ops, 0, ops.Count, paint, null);
+    }
+
+    /// <summary>
+    /// Turns the list into paint operations, on the calling thread: each item's picture, its matrix from picture
+    /// pixels to the game area, its tint. Snapped, a picture that is neither turned nor scaled by more than a pixel
+    /// over its size (art drawn for the screen's scale) is put on whole pixels and copied 1:1: Skia's filtered path
+    /// costs some ten times the copy, and the picture is the one the art was drawn as.
+    /// </summary>
+    public static void Prepare(IReadOnlyList<DrawItem> items, Func<int, SKImage?> imageAt, bool snap, List<SkiaPaintOp> ops, SkiaTints tints)
+    {
+        ops.Clear();
         for (int i = 0; i < items.Count; i++)
         {
             var it = items[i];
-            if (it.SrcW <= 0 || it.SrcH <= 0) continue;
+            if (it.SrcW <= 0 || it.SrcH <= 0 || it.RasterW <= 0 || it.RasterH <= 0) continue;
             var img = imageAt(i);
             if (img == null) continue;
-            var (rw, rh) = it.Sprite.RasterSize;
             var m = it.Transform;
-            canvas.SetMatrix(origin.PreConcat(new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1)));
+            // the item is laid out in the raster's pixels; a picture drawn at another size (a stand-in) maps onto them
+            float kx = img.Width / (float)it.RasterW, ky = img.Height / (float)it.RasterH;
+            var matrix = new SKMatrix(m.M11 / kx, m.M21 / ky, m.M31, m.M12 / kx, m.M22 / ky, m.M32, 0, 0, 1);
+            var src = new SKRect(it.SrcX * kx, it.SrcY * ky, (it.SrcX + it.SrcW) * kx, (it.SrcY + it.SrcH) * ky);
+            bool snapped = snap && TrySnap(ref matrix, img.Width, img.Height);
+            bool whole = it.SrcX == 0 && it.SrcY == 0 && it.SrcW == it.RasterW && it.SrcH == it.RasterH;
             var c = it.Color;
-            if (c.r < 0.999f || c.g < 0.999f || c.b < 0.999f)
+            bool tinted = c.r < 0.999f || c.g < 0.999f || c.b < 0.999f;
+            ops.Add(new SkiaPaintOp
             {
-                // runs of one tint (a faded panel's parts) share their filter
-                if (tint == null || tinted.r != c.r || tinted.g != c.g || tinted.b != c.b)
-                {
-                    tint?.Dispose();
-                    tint = SKColorFilter.CreateColorMatrix(new float[]
-                    {
-                        c.r, 0, 0, 0, 0,
-                        0, c.g, 0, 0, 0,
-                        0, 0, c.b, 0, 0,
-                        0, 0, 0, 1, 0,
-                    });
-                    tinted = c;
-                }
-                paint.ColorFilter = tint;
-            }
-            else paint.ColorFilter = null;
-            paint.Color = new SKColor(255, 255, 255, c.A8);
-            // the item is laid out in the raster's pixels; a picture drawn at another size maps onto them
-            float kx = img.Width / (float)rw, ky = img.Height / (float)rh;
-            if (it.SrcX == 0 && it.SrcY == 0 && it.SrcW == rw && it.SrcH == rh)
-            {
-                // the whole picture: no source rectangle to keep to, so Skia's quicker sampling applies
-                if (kx != 1 || ky != 1) canvas.Scale(1 / kx, 1 / ky);
-                canvas.DrawImage(img, 0, 0, sampling, paint);
-                continue;
-            }
-            canvas.DrawImage(img, new SKRect(it.SrcX * kx, it.SrcY * ky, (it.SrcX + it.SrcW) * kx, (it.SrcY + it.SrcH) * ky), new SKRect(0, 0, it.SrcW, it.SrcH), sampling, paint);
+                Image = img, Matrix = matrix, Src = src, Whole = whole, Snapped = snapped,
+                Turned = MathF.Abs(matrix.SkewX) > 1e-4f || MathF.Abs(matrix.SkewY) > 1e-4f,
+                Tint = tinted ? tints.For(c) : null, TintKey = tinted ? (c.R8 | c.G8 << 8 | c.B8 << 16) : -1, Alpha = c.A8,
+                ImageId = img.UniqueId, Bounds = BoundsOf(matrix, new SKRect(0, 0, src.Width, src.Height), snapped),
+            });
+        }
+    }
+
+    /// <summary>A raster-to-screen transform on whole pixels where the picture is drawn at its own size (the same rule, for drawing by quads).</summary>
+    public static System.Numerics.Matrix3x2 Snapped(System.Numerics.Matrix3x2 m, int w, int h)
+    {
+        var k = new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
+        if (!TrySnap(ref k, w, h)) return m;
+        return new System.Numerics.Matrix3x2(k.ScaleX, 0, 0, k.ScaleY, k.TransX, k.TransY);
+    }
+
+    /// <summary>
+    /// Whole pixels for a picture mapped nearly at its own size (mirrored or not): where a 1:1 copy centred where the
+    /// matrix centres it lands every corner within a pixel and a half of where the matrix puts it (art drawn for the
+    /// screen's scale, a part tilted by a fraction of a degree), the copy is drawn on
+    /// whole pixels, its centre moved by half a pixel at most.
+    /// </summary>
+    private static bool TrySnap(ref SKMatrix m, int w, int h)
+    {
+        const float slack = 1.5f;
+        float sx = m.ScaleX, sy = m.ScaleY;
+        if (MathF.Abs(MathF.Abs(sx) - 1) * w > 2 * slack || MathF.Abs(MathF.Abs(sy) - 1) * h > 2 * slack) return false;
+        if (MathF.Abs(m.SkewX) * h > 2 * slack || MathF.Abs(m.SkewY) * w > 2 * slack) return false;
+        float fx = MathF.Sign(sx), fy = MathF.Sign(sy);
+        var centre = m.MapPoint(w / 2f, h / 2f);
+        float tx = centre.X - fx * w / 2, ty = centre.Y - fy * h / 2;
+        foreach (var (x, y) in new[] { (0f, 0f), (w, 0f), (w, (float)h), (0f, (float)h) })
+        {
+            var a = m.MapPoint(x, y);
+            if (MathF.Abs(a.X - (tx + fx * x)) > slack || MathF.Abs(a.Y - (ty + fy * y)) > slack) return false;
+        }
+        m = new SKMatrix(fx, 0, MathF.Round(tx), 0, fy, MathF.Round(ty), 0, 0, 1);
+        return true;
+    }
+
+    /// <summary>The game-area pixels an operation can touch (a pixel more round smoothed edges).</summary>
+    private static SKRectI BoundsOf(in SKMatrix m, SKRect src, bool exact)
+    {
+        var a = m.MapPoint(src.Left, src.Top);
+        var b = m.MapPoint(src.Right, src.Top);
+        var c = m.MapPoint(src.Right, src.Bottom);
+        var d = m.MapPoint(src.Left, src.Bottom);
+        float l = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), r = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float t = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), btm = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        float pad = exact ? 0 : 1;
+        const float far = 1 << 20;
+        return new SKRectI((int)MathF.Floor(Math.Clamp(l - pad, -far, far)), (int)MathF.Floor(Math.Clamp(t - pad, -far, far)),
+                           (int)MathF.Ceiling(Math.Clamp(r + pad, -far, far)), (int)MathF.Ceiling(Math.Clamp(btm + pad, -far, far)));
+    }
+
+    /// <summary>
+    /// Paints operations [from, to) under the canvas's current matrix (origin at the game area); with skipOutside
+    /// (game-area pixels), operations wholly outside it are passed over. Only reads the operations.
+    /// </summary>
+    public static void Run(SKCanvas canvas, List<SkiaPaintOp> ops, int from, int to, SKPaint paint, SKRectI? skipOutside)
+    {
+        var origin = canvas.TotalMatrix;
+        var smooth = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
+        var exact = new SKSamplingOptions(SKFilterMode.Nearest, SKMipmapMode.None);
+        for (int i = from; i < to; i++)
+        {
+            var op = ops[i];
+            if (skipOutside is { } clip && !clip.IntersectsWith(op.Bounds)) continue;
+            canvas.SetMatrix(origin.PreConcat(op.Matrix));
+            paint.ColorFilter = op.Tint;
+            // only a turned picture's edges need smoothing; an unturned one's edge is its drawing's own margin
+            paint.IsAntialias = op.Turned;
+            paint.Color = new SKColor(255, 255, 255, op.Alpha);
+            // a whole picture has no source rectangle to keep to, so Skia's quicker sampling applies
+            if (op.Whole) canvas.DrawImage(op.Image, 0, 0, op.Snapped ? exact : smooth, paint);
+            else canvas.DrawImage(op.Image, op.Src, new SKRect(0, 0, op.Src.Width, op.Src.Height), op.Snapped ? exact : smooth, paint);
         }
         canvas.SetMatrix(origin);
         paint.ColorFilter = null;
-        tint?.Dispose();
     }
 
     public static void SavePng(string path, int width, int height, IReadOnlyList<DrawItem> items, Color clear)

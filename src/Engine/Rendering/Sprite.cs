@@ -51,6 +51,36 @@ public sealed class Sprite
 
     public bool IsRasterized => _raster != null;
 
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<SKImage> _retired = new();
+    private static int _freeAfterShown;
+
+    /// <summary>
+    /// While a window paints on other threads, a raster let go (redrawn by a worker, released, invalidated) is not
+    /// freed at once but when the game thread calls <see cref="FreeRetired"/> after a frame is shown: a band still
+    /// painting the last frame may be reading it. Off, rasters are freed as they are let go.
+    /// </summary>
+    public static bool FreeAfterShown
+    {
+        get => Volatile.Read(ref _freeAfterShown) != 0;
+        set { Volatile.Write(ref _freeAfterShown, value ? 1 : 0); if (!value) FreeRetired(); }
+    }
+
+    /// <summary>Rasters let go so far, not yet freed.</summary>
+    public static int RetiredCount => _retired.Count;
+
+    /// <summary>Frees the rasters let go so far; the window calls it on the game thread once a frame is shown.</summary>
+    public static void FreeRetired()
+    {
+        while (_retired.TryDequeue(out var image)) image.Dispose();
+    }
+
+    private static void Retire(SKImage? image)
+    {
+        if (image == null) return;
+        if (FreeAfterShown) _retired.Enqueue(image);
+        else image.Dispose();
+    }
+
     /// <summary>The drawing covers its whole box with full colour: what lies under it on screen need not be drawn.</summary>
     public bool Opaque { get; init; }
 
@@ -62,6 +92,9 @@ public sealed class Sprite
     /// only their texture, and draws them again off the frame when they come back.
     /// </summary>
     public const long LargeBytes = 4L * 1024 * 1024;
+
+    /// <summary>The pixel order drawings are rasterized in.</summary>
+    public static readonly SKColorType RasterColorType = SKImageInfo.PlatformColorType;
 
     private SKImage? _proxy;
     private Task? _preparing;
@@ -136,7 +169,7 @@ public sealed class Sprite
         if (_draw == null) return;
         lock (_gate)
         {
-            _raster?.Dispose();
+            Retire(_raster);
             _raster = null;
         }
     }
@@ -172,7 +205,7 @@ public sealed class Sprite
             _raster = made;
             _rasterScale = scale;
             Version++;
-            old?.Dispose();
+            Retire(old);
             return made;
         }
     }
@@ -184,13 +217,14 @@ public sealed class Sprite
         var (w, h) = Planned(scale);
         if (w != fullW || h != fullH)
             Core.Debug.LogWarning($"drawing '{name}' at {fullW}×{fullH} px would take {(4L * fullW * fullH) >> 20} MB; drawn at {w}×{h} px instead");
-        var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        // the platform's own order (that of the window's pixels): Skia's quick paths for scaled pictures want it
+        var surface = SKSurface.Create(new SKImageInfo(w, h, RasterColorType, SKAlphaType.Premul));
         // no memory for the picture: draw it smaller (it is scaled up on screen) rather than not at all
         while (surface == null && (w > 1 || h > 1))
         {
             int askedW = w, askedH = h;
             w = Math.Max(1, w / 2); h = Math.Max(1, h / 2);
-            surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+            surface = SKSurface.Create(new SKImageInfo(w, h, RasterColorType, SKAlphaType.Premul));
             if (surface != null) Core.Debug.LogWarning($"drawing '{name}' at {askedW}×{askedH} px found no memory; drawn at {w}×{h} px instead");
         }
         if (surface == null)
@@ -210,5 +244,5 @@ public sealed class Sprite
         return surface.Snapshot().ToRasterImage(true);
     }
 
-    public void Invalidate() { lock (_gate) { if (_rasterScale >= 0) { _raster?.Dispose(); _raster = null; } } }
+    public void Invalidate() { lock (_gate) { if (_rasterScale >= 0) { Retire(_raster); _raster = null; } } }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Singalong.Engine.Core;
 using Singalong.Engine.Time;
@@ -11,6 +12,8 @@ namespace Singalong.Engine.Scene;
 /// Update once per frame while active and enabled. Within a phase, behaviours run by ExecutionOrder (lower first),
 /// then in creation order.
 /// </summary>
+// routines and messages are found by name on the derived type: the trimmer keeps every behaviour's methods
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;
@@ -74,6 +77,10 @@ public abstract class Behaviour : Component
         try { a(); }
         catch (Exception e) { Debug.LogException(e); }
     }
+
+    /// <summary>This behaviour's own method of that name and parameters, public or not (messages by name).</summary>
+    internal MethodInfo? FindMethod(string name, params Type[] parameters) =>
+        GetType().GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
 
     // ---- timed routines, started and stopped by name ----
 

@@ -6,7 +6,8 @@ namespace Singalong.Engine.UI;
 /// <summary>
 /// A pressable control over its rectangle. onPress fires when the pointer goes down on it, onRelease when that
 /// pointer comes up (wherever), onClick when it comes up still over the button. While held, the target graphic is
-/// drawn darker (the pressed state) and slightly smaller.
+/// drawn darker (the pressed state) and slightly smaller. On a view that scrolls, the press waits for a release
+/// that was no swipe, unless the button is an instrument's key (<see cref="pressOnDown"/>).
 /// </summary>
 public sealed class Button : Component
 {
@@ -18,6 +19,9 @@ public sealed class Button : Component
     public Graphic? targetGraphic;
     public Color pressedTint = new(0.78f, 0.78f, 0.78f, 1f);
     public float pressedScale = 0.94f;
+    /// <summary>An instrument's key: presses as the finger goes down even on a view that scrolls (the drag still
+    /// moves the view), and a finger sliding from one such key onto the next plays that one too.</summary>
+    public bool pressOnDown;
 
     public bool isPressed { get; internal set; }
 

@@ -3,7 +3,7 @@ using Singalong.Engine.Platform;
 namespace AdsPlugin.Bridge;
 
 /// <summary>
-/// The desktop stand-in of the studio's dialog plugin: the operating system's alert box, whose answer goes back
+/// The desktop stand-in of the studio's dialog plugin: the platform's alert (in the window, one the engine draws over the game), whose answer goes back
 /// through the send-message service to the object named in the call (the button's index as text).
 /// </summary>
 public static class NativeDialogPlugin

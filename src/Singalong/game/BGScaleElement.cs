@@ -21,6 +21,11 @@ public class BGScaleElement : Behaviour
     public GameObject PTATOBasket;
     public GameObject[] heros = Array.Empty<GameObject>();
     public GameObject heroContenerShiftDown;
+    /// <summary>Every background's wide-screen changes (its own table), applied on the wide shapes.</summary>
+    public WideChange[] wideChanges = Array.Empty<WideChange>();
+
+    /// <summary>A piece's new local scale x and world x (fitting units) on a wide screen; null keeps that value.</summary>
+    public readonly record struct WideChange(GameObject Piece, float? ScaleX, float? WorldX);
 
     public static bool IS_4_3_ration;
 
@@ -48,14 +53,8 @@ public class BGScaleElement : Behaviour
         }
         else if (Array.IndexOf(WideLabels, label) >= 0)
         {
-            Adjust(TTLand, 1.22f, null);
-            Adjust(VBRedHouse, 1.252972f, -4.34f);
-            Adjust(VBlueHouse, 1.319157f, 4.52f);
-            Adjust(VBRightFootLand, 1.883093f, 6.36f);
-            Adjust(VBLeftFootLand, 1.925823f, -6.33f);
-            Adjust(VBSignle, null, -4.14f);
-            Adjust(VBPegion, null, 2.8f);
-            Adjust(VBDog, null, 4.2f);
+            // TTLand to 1.22; the city's houses, beds, sign, pigeon and dog spread: each background's own table
+            foreach (var w in wideChanges) Adjust(w.Piece, w.ScaleX, w.WorldX);
             if (TrainTrack != null)
             {
                 var s = TrainTrack.transform.localScale;

@@ -22,8 +22,31 @@ public sealed class BenchSession
     // SINGALONG_SESSION_PICTURES names a folder for a picture of the window before each step, to compare renderers
     private readonly string? _pictures = Environment.GetEnvironmentVariable("SINGALONG_SESSION_PICTURES");
 
-    private BenchSession()
+    // SINGALONG_SESSION_IDLE=home or stage: instead of the session, the processor time of ten seconds left alone there
+    private readonly string? _idle = Environment.GetEnvironmentVariable("SINGALONG_SESSION_IDLE");
+    private TimeSpan _idleCpu;
+    private int _stillFrames;
+    private double _idleFrom;
+
+    private BenchSession(bool toTheStageOnly)
     {
+        if (toTheStageOnly)
+        {
+            // a package's smoke run: the stage opens from the home screen, then the game quits as a child's would
+            Do("the home screen settles", 1, _ => { });
+            Click("BtnPlay", 3);
+            Do("the stage is up", 0, _ => Console.Error.WriteLine("stage: " +
+                (GameEngineManeger.Instance()?.GetGameState() is GameEngineState.STATE_GAME_PLAY or GameEngineState.STATE_GAME_MUSIC_PLAY
+                    ? "reached" : "not reached (" + (GameEngineManeger.Instance()?.GetGameState().ToString() ?? "no game") + ")")));
+            return;
+        }
+        if (_idle != null)
+        {
+            if (_idle == "stage") Click("BtnPlay", 4);
+            Do("settle", 2, _ => { _idleCpu = Process.GetCurrentProcess().TotalProcessorTime; _idleFrom = _clock.Elapsed.TotalSeconds; _frameMs.Clear(); _stillFrames = 0; });
+            Do("left alone", 10, _ => { });
+            return;
+        }
         Do("the home screen settles", 2, _ => { });
         Click("BtnPlay", 3);
         foreach (var b in new[] { "BtnMusicJ", "BtnMusicM", "BtnMusicP", "BtnMusicU" }) Click(b, 0.6);
@@ -63,6 +86,7 @@ public sealed class BenchSession
         if (_lastFrameMs > 0 && !_tookPicture) _frameMs.Add(now - _lastFrameMs);
         _lastFrameMs = now;
         _tookPicture = false;
+        if (runner.LastFrameSkipped) _stillFrames++;
         if (Clock.timeAsDouble < _due) return true;
         if (_next == _steps.Count)
         {
@@ -71,6 +95,10 @@ public sealed class BenchSession
             _frameMs.Sort();
             double median = _frameMs.Count > 0 ? _frameMs[_frameMs.Count / 2] : 0, longest = _frameMs.Count > 0 ? _frameMs[^1] : 0;
             int late = _frameMs.Count(ms => ms > 25);
+            if (_idle != null)
+                Console.Error.WriteLine($"session: idle {_idle} at {runner.WindowPixels.w}×{runner.WindowPixels.h} drawn by {runner.RendererName}: processor " +
+                                        $"{(process.TotalProcessorTime - _idleCpu).TotalSeconds / (_clock.Elapsed.TotalSeconds - _idleFrom):0.000} cores; " +
+                                        $"{_stillFrames} of {_frameMs.Count} frames showed what the last showed and were not drawn again");
             Console.Error.WriteLine($"session: peak working set {process.PeakWorkingSet64 / 1048576.0:0} MB " +
                                     $"at {runner.WindowPixels.w}×{runner.WindowPixels.h} drawn by {runner.RendererName}; {_frameMs.Count} frames, " +
                                     $"median {median:0.0} ms, longest {longest:0} ms, {late} over 25 ms; processor {process.TotalProcessorTime.TotalSeconds / _clock.Elapsed.TotalSeconds:0.00} cores " +
@@ -90,5 +118,8 @@ public sealed class BenchSession
         return true;
     }
 
-    public static BenchSession Create() => new();
+    public static BenchSession Create() => new(false);
+
+    /// <summary>Only as far as the stage (SINGALONG_REPORT_STAGE): prints "stage: reached" once it is up.</summary>
+    public static BenchSession ToTheStage() => new(true);
 }

@@ -4,6 +4,8 @@ using System.Globalization;
 public sealed class CommandLine
 {
     public const int MinWidth = 320, MinHeight = 240;
+    /// <summary>The stage is fitted for shapes from 5:4 to the widest; a narrower window cuts the heroes off.</summary>
+    public const double NarrowestAspect = 5.0 / 4.0;
     /// <summary>The largest window the art is drawn for (about 530 MB of pictures); beyond it the art would need gigabytes.</summary>
     public const int MaxWidth = 3840, MaxHeight = 2160;
 
@@ -15,6 +17,8 @@ public sealed class CommandLine
     /// <summary>The promotion server's base address; null: nothing is fetched.</summary>
     public string? PromoServer { get; private set; }
     public bool DemoAds { get; private set; }
+    /// <summary>Debug lines reach the terminal too.</summary>
+    public bool Verbose { get; private set; }
     public string? Error { get; private set; }
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -77,6 +81,7 @@ public sealed class CommandLine
                     break;
                 }
                 case "--demo-ads": c.DemoAds = true; break;
+                case "--verbose": case "-v": c.Verbose = true; break;
                 case "--promo-server":
                 {
                     var v = Value();

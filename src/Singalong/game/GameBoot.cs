@@ -10,16 +10,20 @@ public static class GameBoot
     public static FrameDriver Boot(GameBootOptions options)
     {
         EngineRuntime.Reset(options.UtcStart ?? DateTime.UtcNow);
+        Singalong.Engine.Platform.Application.SetVersion(AppIdentity.Version);
+        Singalong.Engine.Platform.Application.SetIdentifier(AppIdentity.Identifier);
         if (options.Seed is int seed) Singalong.Engine.Core.Random.InitState(seed);
         MasterController.mainURL = options.PromoServer;
         KidsAdNetworkManager.sdk = options.KidsAdSdk ?? (options.DemoAds ? new DemoKidsAdNetworkSdk() : new OfflineKidsAdNetworkSdk());
         PlayerPrefs.Open(options.DataDirectory ?? PlayerPrefs.DefaultDirectory());
         AudioSystem.Init(options.AudioOutput);
+        StageBackgrounds.Use(options.ExtraBackgrounds);
         GameClips.RegisterAll();
         SceneManager.Register(SplashScene.Name, SplashScene.Build);
         SceneManager.Register(GameScene.Name, GameScene.Build);
         var world = World.Create();
         world.LoadSceneNow(SplashScene.Name);
+        ArtWarmup.Enabled = options.WarmUpArt;
         if (options.WarmUpArt)
         {
             SoundWarmup.Start();

@@ -17,4 +17,6 @@ public sealed class GameBootOptions
     public bool DemoAds { get; set; }
     /// <summary>Puts another ad network SDK in place of the offline or demo one (tests).</summary>
     public IKidsAdNetworkSdk? KidsAdSdk { get; set; }
+    /// <summary>Backgrounds added after the game's own three, as types 3, 4, …</summary>
+    public IReadOnlyList<StageBackground>? ExtraBackgrounds { get; set; }
 }

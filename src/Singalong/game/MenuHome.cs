@@ -1,6 +1,7 @@
 using Singalong.Engine.Animation;
 using Singalong.Engine.Scene;
 using Singalong.Engine.Storage;
+using Singalong.Engine.UI;
 
 /// <summary>The home screen: Play, Credits and Settings, the entry animation, the launch counter and the menu music.</summary>
 public class MenuHome : Behaviour
@@ -10,6 +11,8 @@ public class MenuHome : Behaviour
     public MenuSettings menuSettings;
     public FTUEManager ftueManager;
     public bool isAnimationCompleted;
+    /// <summary>The mark on the settings button while sound or music is off: a parent sees why the game is quiet.</summary>
+    public Image? settingsMuted;
 
     public static MenuHome Instance;
     public static string RMS_FIRST_OPEN = "firstopen";
@@ -53,4 +56,10 @@ public class MenuHome : Behaviour
     }
 
     public void AnimationComplited() => isAnimationCompleted = true;
+
+    /// <summary>The settings pop-up has no gate, so a child may switch sound off: the home screen shows it.</summary>
+    protected override void Update()
+    {
+        if (settingsMuted != null && menuSettings != null) settingsMuted.enabled = !menuSettings.isSoudOn || !menuSettings.isMusicOn;
+    }
 }

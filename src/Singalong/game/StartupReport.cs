@@ -4,7 +4,7 @@ using Singalong.Engine.Scene;
 
 /// <summary>
 /// For the benchmark: with SINGALONG_REPORT_STARTUP set, prints when the first frame was presented and when the
-/// home screen took input (seconds from process start), then quits; with SINGALONG_REPORT_SESSION set too, it plays
+/// home screen took input (seconds from process start), then quits; with SINGALONG_REPORT_STAGE set too, it opens the stage and prints "stage: reached"; with SINGALONG_REPORT_SESSION, it plays
 /// a whole session first (<see cref="BenchSession"/>) and prints the process's peak memory.
 /// </summary>
 public static class StartupReport
@@ -12,7 +12,8 @@ public static class StartupReport
     public static Func<SdlRunner, bool>? PerFrame(SdlRunner runner)
     {
         if (Environment.GetEnvironmentVariable("SINGALONG_REPORT_STARTUP") == null) return null;
-        var session = Environment.GetEnvironmentVariable("SINGALONG_REPORT_SESSION") != null ? BenchSession.Create() : null;
+        var session = Environment.GetEnvironmentVariable("SINGALONG_REPORT_SESSION") != null ? BenchSession.Create()
+            : Environment.GetEnvironmentVariable("SINGALONG_REPORT_STAGE") != null ? BenchSession.ToTheStage() : null;
         bool started = false;
         return r =>
         {

@@ -45,8 +45,8 @@ public class CharacterSound : Behaviour
     /// <summary>Bound to the vocal-track buttons: switches hero no's voice on (and every other off) or off.</summary>
     public void CharacterSoundPlay(int no)
     {
+        // a voice button makes music, not the button click
         MusicEvents.Publish("voice", no);
-        OnClickEvent.PlayClick();
         musicalNotes.SetActive(false);
         var keyboard = KeyboardMusic.Insatnce;
         if (!KeyboardMusic.isPlaying)
@@ -110,7 +110,7 @@ public class CharacterSound : Behaviour
 
     public void OnClickMusicPlayHeroAnim()
     {
-        OnClickEvent.PlayClick();
+        // only music controls start the band, and they sound their music rather than the click
         if (!KeyboardMusic.isPlaying) return;
         heroMarle?.OnMusicPlayAnimationHero();
         heroJanet?.OnMusicPlayAnimationHero();

@@ -15,51 +15,6 @@ using Random = Singalong.Engine.Core.Random;
 public class Hero : Behaviour
 {
     private const string StateParameter = "stateHero";
-    private const float KitchenLoop = 114f, SpaceLoop = 38.5f, CityLoop = 127.5f;
-
-    // (from, to, state) of each choreographed window, in scan order; kitchen row 1 picks its state by pass.
-    private static readonly (float from, float to, int state)[] KitchenTable =
-    {
-        (0f, 15.4f, StateAnim.JuggelLoopPotato),
-        (19f, 34.35f, StateAnim.ObjFallingOnHeadPotato),
-        (35f, 38f, StateAnim.HeadRub),
-        (38f, 54f, StateAnim.ObjFallingOnHandPotato),
-        (54f, 55f, StateAnim.ObjBalenceOnHandPotato),
-        (55f, 55.5f, StateAnim.ObjFollingOffHandPotato),
-        (57f, 72.35f, StateAnim.JuggelLoopTomato),
-        (76f, 91.35f, StateAnim.ObjFallingOnHeadTomato),
-        (92f, 95f, StateAnim.HeadRub),
-        (95f, 111f, StateAnim.ObjFallingOnHandTomato),
-        (111f, 113f, StateAnim.ObjBalenceOnHandTomato),
-        (113f, 113.5f, StateAnim.ObjFollingOffHandTomato),
-    };
-
-    private static readonly (float from, float to, int state)[] SpaceTable =
-    {
-        (4.5f, 9f, StateAnim.Twinkale),
-        (9.5f, 14f, StateAnim.HowIWonder),
-        (14.3f, 19f, StateAnim.UpAbove),
-        (19f, 23.5f, StateAnim.LikeaDiamond),
-        (24f, 28.5f, StateAnim.Twinkale),
-        (28.7f, 33.5f, StateAnim.HowIWonder),
-    };
-
-    private static readonly (float from, float to, int state)[] CityTable =
-    {
-        (5.9f, 14f, StateAnim.RoundNRound),
-        (15f, 17f, StateAnim.AllThrough),
-        (27f, 35f, StateAnim.BeepBeep),
-        (36f, 38.2f, StateAnim.AllThrough),
-        (48.4f, 56.5f, StateAnim.SwishSwish),
-        (57.6f, 59.5f, StateAnim.AllThrough),
-        (69.6f, 77.7f, StateAnim.VroomVroom),
-        (78.8f, 80.8f, StateAnim.AllThrough),
-        (90.9f, 99f, StateAnim.DingDing),
-        (100f, 102f, StateAnim.AllThrough),
-        (112.2f, 120.3f, StateAnim.GingalGingal),
-        (121.4f, 123.3f, StateAnim.AllThrough),
-    };
-
     public int stateHero;
     public static HeroType heroType = HeroType.Janet;
     public HeroType heroName;
@@ -108,7 +63,7 @@ public class Hero : Behaviour
         if (!ReadHeroClock(out int bgType)) return;
         var (row, state, windowEnd) = FindMusicWindow(bgType, timeComplite, stateHero, IS_1ST_TIME_START);
         if (row == 0) return;
-        if (bgType == 0 && row == 2) IS_1ST_TIME_START = false;
+        if (row == StageBackgrounds.Of(bgType).FirstPassEndsAt) IS_1ST_TIME_START = false;
         playAnimOnMusic(state, windowEnd);
     }
 
@@ -153,14 +108,8 @@ public class Hero : Behaviour
         animatorHero.SetInteger(StateParameter, stateHero);
     }
 
-    /// <summary>Length of a background's song loop in seconds; 0 for a type without choreography.</summary>
-    public static float LoopLength(int bgType) => bgType switch
-    {
-        0 => KitchenLoop,
-        1 => SpaceLoop,
-        2 => CityLoop,
-        _ => 0f,
-    };
+    /// <summary>Length of a background's song loop in seconds (kitchen 114, space 38.5, city 127.5); 0 for a type without choreography.</summary>
+    public static float LoopLength(int bgType) => StageBackgrounds.Get(bgType)?.LoopLength ?? 0f;
 
     /// <summary>
     /// The first window (1-based row) of the background's table that holds the loop position (both ends inclusive)
@@ -168,17 +117,17 @@ public class Hero : Behaviour
     /// </summary>
     public static (int row, int state, float windowEnd) FindMusicWindow(int bgType, float timeComplite, int stateHero, bool firstPass)
     {
-        var table = bgType switch { 0 => KitchenTable, 1 => SpaceTable, 2 => CityTable, _ => null };
+        var table = StageBackgrounds.Get(bgType)?.Choreography;
         if (table == null) return (0, 0, 0f);
         for (int i = 0; i < table.Length; i++)
         {
-            var (from, to, state) = table[i];
+            var (from, to, state, firstState) = table[i];
             if (timeComplite < from || timeComplite > to) continue;
-            if (bgType == 0 && i == 0)
+            if (firstState is int first)
             {
-                // either juggling variant counts as already shown
-                if (stateHero == StateAnim.JuggelLoopPotato || stateHero == StateAnim.JuggelLoopPotatoStart) continue;
-                state = firstPass ? StateAnim.JuggelLoopPotatoStart : StateAnim.JuggelLoopPotato;
+                // either variant (the kitchen's two jugglings) counts as already shown
+                if (stateHero == state || stateHero == first) continue;
+                if (firstPass) state = first;
             }
             if (state == stateHero) continue;
             return (i + 1, state, to);

@@ -68,9 +68,9 @@ public class HeroButtons : Behaviour
     public void OnClickButtonHeroUga() => OnClickHero();
     public void OnClickButtonHeroJanet() => OnClickHero();
 
+    // the hero's button is its voice button: the voice answers, not the click
     private void OnClickHero()
     {
-        OnClickEvent.PlayClick();
         musicFarm.OnClickButtonOpenMusic();
     }
 

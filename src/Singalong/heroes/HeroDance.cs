@@ -12,8 +12,8 @@ public static class HeroDance
     /// </summary>
     public static double Beat(int bgType)
     {
-        if (bgType is < 0 or > 2) return 0;
-        var song = Songs.For(bgType);
+        if (StageBackgrounds.Get(bgType) is not { } bg) return 0;
+        var song = bg.Song;
         int group = song.BeatUnit == 8 && song.BeatsPerBar % 3 == 0 ? 3 : 1;
         return song.SecondsPerBeat * group;
     }

@@ -12,6 +12,8 @@ using Singalong.Engine.Time;
 public class KeyboardMusic : Behaviour
 {
     public const float TrackOnVolume = 0.7f;
+    /// <summary>A key's loudness: over three tracks and a voice it still stays under the limiter.</summary>
+    public const float KeyVolume = 0.55f;
 
     public static KeyboardMusic Insatnce;
     public AudioSource[] adKeyboard = Array.Empty<AudioSource>();
@@ -43,8 +45,8 @@ public class KeyboardMusic : Behaviour
     /// <summary>Bound to the disc buttons: switches background track no on or off.</summary>
     public void BackgroundMusicPlay(int no)
     {
+        // a disc makes music, not the button click: its own track coming in is the answer
         MusicEvents.Publish("track", no);
-        OnClickEvent.PlayClick();
         var voices = CharacterSound.Instance;
         if (!isPlaying)
         {
@@ -86,11 +88,11 @@ public class KeyboardMusic : Behaviour
     /// <summary>Bound to the keys: plays key no once.</summary>
     public void KeyboardMusicPlay(int no)
     {
+        // the key's own note is its feedback; no click under it
         MusicEvents.Publish("key", no);
-        OnClickEvent.PlayClick();
         var source = adKeyboard[no];
         source.loop = false;
-        source.volume = 1f;
+        source.volume = KeyVolume;
         source.Play();
         Insatnce.adKeyboard[no].GetComponent<KeySoundSetting>()?.StartAnimOnes();
         if (FTUEManager.isFirstTimeOpen && FTUEManager.STEP_COUNT == 3)
@@ -185,19 +187,10 @@ public class KeyboardMusic : Behaviour
     {
         IS_START_1ST_TIME = true;
         int bg = BackgroundChanger.Instance != null ? BackgroundChanger.Instance.GetBGType() : -1;
-        switch (bg)
-        {
-            case 0:
-                START_TIME_1ST = 1.834f;
-                Hero.IS_1ST_TIME_START = true;
-                break;
-            case 1:
-                START_TIME_1ST = 4.5f;
-                break;
-            case 2:
-                START_TIME_1ST = 5.9f;
-                break;
-        }
+        // 1.834 s on the kitchen, 4.5 s in space, 5.9 s in the city; a type without a background changes nothing
+        if (StageBackgrounds.Get(bg) is not { } background) return;
+        START_TIME_1ST = background.KeyboardStart;
+        if (background.FirstPassEndsAt > 0) Hero.IS_1ST_TIME_START = true;
     }
 
     public bool IsBGMusicPlayBtnRotateOn()

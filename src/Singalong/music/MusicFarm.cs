@@ -111,17 +111,12 @@ public class MusicFarm : Behaviour
     }
 
     /// <summary>The line sung at a queue position depends only on the position and the background.</summary>
-    public static int LineNumber(int bgType, int id) => bgType switch
-    {
-        0 => id == 11 ? 4 : id == 12 ? 5 : id,
-        1 => id < 7 ? id : id - 6,
-        _ => id < 9 ? id : id - 8,
-    };
+    public static int LineNumber(int bgType, int id) => (StageBackgrounds.Get(bgType) ?? StageBackgrounds.Of(2)).LineAt(id);
 
-    /// <summary>The clip of queue position id on a background in a hero's voice; any type but kitchen or space is the city's.</summary>
+    /// <summary>The clip of queue position id on a background in a hero's voice; a type without a background is the city's.</summary>
     public static string LinePath(HeroType hero, int bgType, int id)
     {
-        int song = bgType is 0 or 1 ? bgType : 2;
+        int song = StageBackgrounds.Get(bgType) != null ? bgType : 2;
         return SoundPaths.Line(hero, song, LineNumber(song, id));
     }
 

@@ -1,12 +1,12 @@
+using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
-using System.Runtime.Loader;
-using Singalong.Engine.Core;
+using System.Text;
+using Debug = Singalong.Engine.Core.Debug;
 
 /// <summary>
 /// Writes the kept songs as WAV files into the user's music folder under "Singalong Stage/", on a worker: each is made
-/// by a copy of the game of its own, away from the window, so the frame loop never waits and the samples are the ones
-/// the stage makes. Each file is written through a temporary file and a rename.
+/// by the game's own program run again without a window, so the frame loop never waits and the samples are the ones
+/// the stage makes. Each file is written under a temporary name and renamed.
 /// </summary>
 public sealed class SongExport
 {
@@ -59,15 +59,10 @@ public sealed class SongExport
             for (int i = 0; i < files.Count; i++)
             {
                 int k = i;
-                var pcm = Render(files[i], p => _progress = (float)((k + p) / files.Count));
-                var bytes = SongWav.Encode(pcm);
                 string path = FreePath(folder, meta[i].Made, meta[i].Background);
+                // made beside its place under another name, then renamed: never half a file under the song's name
                 string tmp = path + ".tmp";
-                using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-                {
-                    fs.Write(bytes);
-                    fs.Flush(flushToDisk: true);
-                }
+                RenderToFile(files[i], tmp, p => _progress = (float)((k + p) / files.Count));
                 File.Move(tmp, path);
             }
             _progress = 1;
@@ -75,7 +70,7 @@ public sealed class SongExport
             Debug.Log(line);
             return line;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception)
         {
             // the recordings themselves are untouched; a temporary file left behind is removed with the next try
             foreach (var t in SafeTemps(folder)) { try { File.Delete(t); } catch (IOException) { } catch (UnauthorizedAccessException) { } }
@@ -87,7 +82,7 @@ public sealed class SongExport
 
     private static IEnumerable<string> SafeTemps(string folder)
     {
-        try { return Directory.Exists(folder) ? Directory.GetFiles(folder, "*.wav.tmp") : Array.Empty<string>(); }
+        try { return Directory.Exists(folder) ? Directory.GetFiles(folder, "*.wav.tmp*") : Array.Empty<string>(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Array.Empty<string>(); }
     }
 
@@ -100,37 +95,70 @@ public sealed class SongExport
         return path;
     }
 
+    /// <summary>Longer than any song takes to make (three minutes take a few seconds): a render still going is stopped.</summary>
+    public static readonly TimeSpan RenderLimit = TimeSpan.FromMinutes(5);
+
     /// <summary>
-    /// The mixer's output for one recording, made by a separate copy of the game loaded apart from this one (its
-    /// statics are its own), on the calling thread.
+    /// Writes the WAV of one recording to <paramref name="wavPath"/>, made by the game's own program started again
+    /// for it (a process of its own), which is waited for at most <see cref="RenderLimit"/> and stopped after that.
     /// </summary>
-    public static float[] Render(byte[] songFile, Action<double>? progress = null)
+    public static void RenderToFile(byte[] songFile, string wavPath, Action<double>? progress = null)
     {
-        var context = new RenderContext();
+        string song = Path.Combine(Path.GetTempPath(), "singalong-song-" + Guid.NewGuid().ToString("N") + SongFile.Extension);
+        File.WriteAllBytes(song, songFile);
         try
         {
-            var asm = context.LoadFromAssemblyName(typeof(SongRenderRun).Assembly.GetName());
-            var run = asm.GetType(nameof(SongRenderRun), throwOnError: true)!.GetMethod(nameof(SongRenderRun.Render))!;
-            try { return (float[])run.Invoke(null, new object?[] { songFile, progress })!; }
-            catch (TargetInvocationException e) when (e.InnerException != null) { throw e.InnerException; }
+            var (program, first) = GameProgram();
+            var start = new ProcessStartInfo(program)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+                CreateNoWindow = true,
+            };
+            if (first != null) start.ArgumentList.Add(first);
+            start.ArgumentList.Add(SongRenderRun.Argument);
+            start.ArgumentList.Add(song);
+            start.ArgumentList.Add(wavPath);
+            using var p = Process.Start(start) ?? throw new IOException("the game's program could not be started");
+            var errors = new StringBuilder();
+            p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
+            p.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data != null && e.Data.StartsWith(SongRenderRun.ProgressLine, StringComparison.Ordinal)
+                    && int.TryParse(e.Data.AsSpan(SongRenderRun.ProgressLine.Length), NumberStyles.Integer, CultureInfo.InvariantCulture, out int pc))
+                    progress?.Invoke(pc / 100.0);
+            };
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+            if (!p.WaitForExit(RenderLimit))
+            {
+                try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+                p.WaitForExit(TimeSpan.FromSeconds(10));
+                throw new IOException("making the sound file took too long");
+            }
+            p.WaitForExit(); // the output's last lines
+            if (p.ExitCode != 0)
+            {
+                string why;
+                lock (errors) why = errors.ToString().Trim();
+                throw new IOException(why.Length > 0 ? why : "the sound file could not be made");
+            }
+            progress?.Invoke(1.0);
         }
-        finally { context.Unload(); }
+        finally { try { File.Delete(song); } catch (IOException) { } catch (UnauthorizedAccessException) { } }
     }
 
-    /// <summary>Loads the game and its engine afresh from where they lie; everything else is shared with the window's copy.</summary>
-    private sealed class RenderContext : AssemblyLoadContext
+    /// <summary>The game's program: this one where it is the game, else the one beside this assembly (run by dotnet when only the library is there).</summary>
+    private static (string Program, string? First) GameProgram()
     {
-        private static readonly string Here = Path.GetDirectoryName(typeof(SongExport).Assembly.Location) ?? "";
-        private static readonly string[] Own = { typeof(SongExport).Assembly.GetName().Name!, typeof(Debug).Assembly.GetName().Name! };
-
-        public RenderContext() : base("song render", isCollectible: true) { }
-
-        protected override Assembly? Load(AssemblyName name)
-        {
-            if (!Own.Contains(name.Name)) return null;
-            string path = Path.Combine(Here, name.Name + ".dll");
-            if (!File.Exists(path)) throw new FileNotFoundException("this build cannot make sound files (no " + name.Name + ".dll beside it)");
-            return LoadFromAssemblyPath(path);
-        }
+        var self = Environment.ProcessPath;
+        if (self != null && Path.GetFileNameWithoutExtension(self).Equals("Singalong", StringComparison.OrdinalIgnoreCase)) return (self, null);
+        string dir = AppContext.BaseDirectory;
+        string host = Path.Combine(dir, OperatingSystem.IsWindows() ? "Singalong.exe" : "Singalong");
+        if (File.Exists(host)) return (host, null);
+        string dll = Path.Combine(dir, "Singalong.dll");
+        if (File.Exists(dll) && self != null) return (self, dll);
+        throw new FileNotFoundException("the game's program was not found in " + dir);
     }
 }

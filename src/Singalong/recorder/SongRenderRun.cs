@@ -6,12 +6,49 @@ using Singalong.Engine.Screen;
 using Singalong.Engine.Storage;
 
 /// <summary>
-/// Makes a song's sound away from the window: a whole run of the game without a window (its own copy, loaded apart
-/// from the one on screen, so none of its state is shared), put on the stage and playing the recording back exactly as
-/// the stage does, its mix pulled as fast as it can be made. Only this copy's entry point is called from outside.
+/// Makes a song's sound away from the window: the game's own program started again with <see cref="Argument"/> (a
+/// process of its own, so none of the window's state is shared), a whole run of the game without a window, put on the
+/// stage and playing the recording back exactly as the stage does, its mix pulled as fast as it can be made.
 /// </summary>
 public static class SongRenderRun
 {
+    /// <summary>The program's first argument for this: then the recording file and the WAV file to write.</summary>
+    public const string Argument = "--render-song";
+    public const string ProgressLine = "progress ";
+
+    /// <summary>The program's entry for a render: writes the WAV (whole, through a rename) and prints its progress.</summary>
+    public static int Run(string[] args)
+    {
+        if (args.Length != 3) { Console.Error.WriteLine("usage: " + Argument + " <recording> <wav>"); return 2; }
+        try
+        {
+            var song = File.ReadAllBytes(args[1]);
+            int said = -1;
+            var pcm = Render(song, p =>
+            {
+                int pc = (int)(p * 100);
+                if (pc == said) return;
+                said = pc;
+                Console.Out.WriteLine(ProgressLine + pc.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                Console.Out.Flush();
+            });
+            var bytes = SongWav.Encode(pcm);
+            string tmp = args[2] + ".part";
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, args[2], overwrite: true);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+    }
+
     private const double FrameTime = 1.0 / 60.0;
     private const int FrameSamples = AudioMixer.SampleRate / 60;
 

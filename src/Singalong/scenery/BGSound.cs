@@ -7,25 +7,23 @@ public class BGSound : Behaviour
     public AudioSource soundFarm;
     public AudioSource soundThetor;
     public AudioSource soundBathroom;
+    /// <summary>Every background's ambience source by type: the three above first, then those of added backgrounds.</summary>
+    public AudioSource[] sources = Array.Empty<AudioSource>();
     public BackgroundChanger backgroundChanger;
 
     public void PlayBGSound()
     {
-        var source = backgroundChanger.GetBGType() switch
-        {
-            0 => soundFarm,
-            1 => soundThetor,
-            2 => soundBathroom,
-            _ => null,
-        };
-        if (source != null && !source.isPlaying) source.Play();
+        int type = backgroundChanger.GetBGType();
+        var source = (uint)type < (uint)sources.Length ? sources[type] : null;
+        if (source == null || source.isPlaying) return;
+        // a background's ambience is made the first time it is heard
+        source.clip ??= ClipCatalogue.Load(SoundPaths.Ambience(type));
+        source.Play();
     }
 
     public void StopAllBgSound()
     {
-        soundFarm.Stop();
-        soundThetor.Stop();
-        soundBathroom.Stop();
+        foreach (var s in sources) s?.Stop();
     }
 
     public void PauseBGSoundMeadowDay() => soundFarm.Pause();

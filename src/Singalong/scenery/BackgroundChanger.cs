@@ -3,8 +3,8 @@ using Singalong.Engine.Core;
 using Singalong.Engine.Scene;
 
 /// <summary>
-/// Switches the stage between the kitchen (0), space (1) and city (2) backgrounds: shows the panel, swaps the
-/// instrument pictures and empties the song queue.
+/// Switches the stage between the kitchen (0), space (1) and city (2) backgrounds (and any added after them): shows
+/// the panel, swaps the instrument pictures and empties the song queue.
 /// </summary>
 public class BackgroundChanger : Behaviour
 {
@@ -15,6 +15,8 @@ public class BackgroundChanger : Behaviour
     public DragBottomPanel dragBottomPanel;
     public Hero hero;
     public FTUEManager ftueManager;
+    /// <summary>Makes what a background needs (its sounds) the first time it is chosen; set by the stage's builder.</summary>
+    public Action<int>? prepareBackground;
     public static BackgroundChanger Instance;
 
     protected override void Awake() => Instance = this;
@@ -65,12 +67,13 @@ public class BackgroundChanger : Behaviour
         }
         CharacterSound.Instance?.CharacterSoundStop();
         if (GameEngineManeger.isAdsEnable && !FTUEManager.isFirstTimeOpen) KidsAdNetworkManager.KidsAdsPlayVideo();
+        prepareBackground?.Invoke(bgTypein);
         bgType = bgTypein;
         SpriteChenger.Instace.SetSprites(bgTypein);
         panelBG.SetActive(false);
         panelBG = bgPanels[bgType];
         panelBG.SetActive(true);
-        if (bgTypein is >= 0 and <= 2) KeyboardMusic.Insatnce?.SetMusicType((MUSICTYPE)bgTypein);
+        if (StageBackgrounds.Get(bgTypein) != null) KeyboardMusic.Insatnce?.SetMusicType((MUSICTYPE)bgTypein);
         musicFarm.OnClickMusicClear(true);
         AnalyticsEventLogger.Instance.LogCustomEvent("BG Change", bgTypein.ToString(CultureInfo.InvariantCulture));
     }

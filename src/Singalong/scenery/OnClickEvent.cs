@@ -76,17 +76,27 @@ public class OnClickEvent : Behaviour
             MenuHome.isPlayButtonPressed = false;
             return;
         }
-        if (!GameInput.GetMouseButtonUp(0)) return;
+        // every finger is its own tap (the first one is also the mouse-style pointer)
+        foreach (var p in GameInput.pointers)
+            if (p.up) Released(p);
+    }
+
+    private void Released(Pointer pointer)
+    {
         var cam = Camera2D.main;
         if (cam == null) return;
-        var p = GameInput.mousePosition;
+        var p = pointer.position;
         var world = cam.ScreenToWorldPoint(new Vector3(p.X, p.Y, 0));
         var hit = Physics.Raycast(new Vector2(world.X, world.Y), Vector2.Zero);
-        if (DragBottomPanel.Instance != null && DragBottomPanel.Instance.Is_Dragging())
+        var panel = DragBottomPanel.Instance;
+        // a release that ends a drag of the strip is no tap; a finger still dragging it does not swallow another's
+        bool otherDrags = GameInput.pointers.Any(q => q != pointer && q.dragged && !q.up);
+        if (panel != null && panel.Is_Dragging() && (pointer.dragged || !otherDrags))
         {
-            DragBottomPanel.Instance.SetDragging(false);
+            panel.SetDragging(false);
             return;
         }
+        if (pointer.dragged) return;
         // the drop-down's own buttons answer a tap on it; a tap elsewhere on the stage only puts it away
         // the recorder's buttons and shelf answer their own taps, and while a song plays back the stage takes none
         if (SongRecorder.TakesTap(p)) return;

@@ -17,13 +17,7 @@ public class SpriteChenger : Behaviour
     protected override void Start() => SetSprites(0);
 
     /// <summary>Indices into imgMusicalInstrument for the three note groups of a background; null leaves them.</summary>
-    public static (int note1, int note2, int note3)? PicturesFor(int idRyme) => idRyme switch
-    {
-        0 => (1, 3, 5),
-        1 => (0, 6, 7),
-        2 => (1, 2, 4),
-        _ => null,
-    };
+    public static (int note1, int note2, int note3)? PicturesFor(int idRyme) => StageBackgrounds.Get(idRyme)?.InstrumentPictures;
 
     public void SetSprites(int idRyme)
     {

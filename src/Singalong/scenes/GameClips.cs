@@ -23,7 +23,7 @@ public static class GameClips
         Pcm(SoundPaths.Nope, SoundBank.Nope);
         Pcm(SoundPaths.MenuMusic, SoundBank.MenuMusicLoop);
         Pcm(SoundPaths.Celebration, SoundBank.Celebration);
-        for (int bg = 0; bg < 3; bg++) { int b = bg; Pcm(SoundPaths.Ambience(bg), () => SoundBank.Ambience(b)); }
+        for (int bg = 0; bg < StageBackgrounds.Count; bg++) { int b = bg; Pcm(SoundPaths.Ambience(bg), () => SoundBank.Ambience(b)); }
         foreach (var def in SceneryArt.All) { int id = def.Id; Pcm(SoundPaths.SceneryTap(id), () => SoundBank.SceneryTap(id)); }
     }
 

@@ -20,9 +20,13 @@ public static class HomeScreenBuilder
         var play = SceneKit.Button("BtnPlay", t, UiArt.ButtonPlay(), new Vector2(0.5f, 0.5f), new Vector2(0, -120));
         var credits = SceneKit.Button("BtnCredits", t, UiArt.ButtonCredits(), new Vector2(0, 0), new Vector2(130, 130));
         var settingsBtn = SceneKit.Button("BtnSettings", t, UiArt.ButtonSettings(), new Vector2(1, 0), new Vector2(-130, 130));
+        // on the button's top right, inside the screen; it takes no taps, so the whole button still opens the pop-up
+        var muted = SceneKit.Image("imgSettingsMuted", settingsBtn.transform, UiArt.MutedBadge(), new Vector2(1, 1), new Vector2(-14, -18));
+        muted.enabled = false;
 
         var home = screen.AddComponent<MenuHome>();
         home.gameEngineManeger = manager;
+        home.settingsMuted = muted;
         home.ExecutionOrder = 10; // its start needs the manager's menu music source
         play.onClick.Add(home.OnClickButtonPlay);
         credits.onClick.Add(home.OnClickButtonCredit);

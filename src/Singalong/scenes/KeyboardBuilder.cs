@@ -2,13 +2,14 @@ using Singalong.Engine.Audio;
 using Singalong.Engine.Scene;
 
 /// <summary>
-/// Makes the keyboard music and the heroes' vocal tracks objects and fills their clip sets for the three songs
+/// Makes the keyboard music and the heroes' vocal tracks objects and fills their clip sets for every background's song
 /// from the asset paths; the train and the vocal buttons come from their own builders.
 /// </summary>
 public static class KeyboardBuilder
 {
     public const string EnginePath = KeyboardBand.EnginePath;
-    public static readonly MUSICTYPE[] Songs = { MUSICTYPE.Potato, MUSICTYPE.Twinkle, MUSICTYPE.Bus };
+    /// <summary>The song of every background, in type order (Potato, Twinkle, Bus, then any added).</summary>
+    public static MUSICTYPE[] Songs => Enumerable.Range(0, StageBackgrounds.Count).Select(bg => (MUSICTYPE)bg).ToArray();
 
     public static string TrackPath(MUSICTYPE song, int j) => KeyboardBand.TrackPath((int)song, j);
 
@@ -32,7 +33,10 @@ public static class KeyboardBuilder
         return voices;
     }
 
-    /// <summary>Hands the train's and the buttons' sources to the two objects and fills every song's clips.</summary>
+    /// <summary>
+    /// Hands the train's and the buttons' sources to the two objects. Every song has its clip set; the shown
+    /// background's is filled now, another's when that background is first chosen (<see cref="LoadSong"/>).
+    /// </summary>
     public static void Wire(KeyboardMusic keyboard, CharacterSound voices, TrainBuilder.Train train, AudioSource[] vocalSources, GameObject musicalNotes)
     {
         keyboard.adBgMusic = train.Tracks;
@@ -43,15 +47,33 @@ public static class KeyboardBuilder
         keyboard.keyboardClip = Songs.Select(song => new MusicKeyboard
         {
             type = song,
-            BgMusic = Enumerable.Range(0, train.Tracks.Length).Select(j => ClipCatalogue.Load(TrackPath(song, j))).ToArray(),
-            KeyboardMusic = Enumerable.Range(0, train.Keys.Length).Select(k => ClipCatalogue.Load(KeyPath(song, k))).ToArray(),
+            BgMusic = Array.Empty<AudioClip?>(),
+            KeyboardMusic = Array.Empty<AudioClip?>(),
         }).ToArray();
         voices.adCharacterAudioSource = vocalSources;
         voices.musicalNotes = musicalNotes;
-        voices.clips = Songs.Select(song => new CharacterSoundClips
+        voices.clips = Songs.Select(song => new CharacterSoundClips { type = song, clip = Array.Empty<AudioClip?>() }).ToArray();
+        LoadSong(keyboard, voices, 0);
+    }
+
+    /// <summary>Fills a background's clip sets where they are still empty: its tracks start being made on their worker.</summary>
+    public static void LoadSong(KeyboardMusic keyboard, CharacterSound voices, int bg)
+    {
+        var song = (MUSICTYPE)bg;
+        for (int i = 0; i < keyboard.keyboardClip.Length; i++)
         {
-            type = song,
-            clip = Enumerable.Range(0, vocalSources.Length).Select(h => ClipCatalogue.Load(VocalPath(song, h))).ToArray(),
-        }).ToArray();
+            ref var entry = ref keyboard.keyboardClip[i];
+            if (entry.type != song) continue;
+            if (entry.BgMusic.Length == 0)
+                entry.BgMusic = Enumerable.Range(0, keyboard.adBgMusic.Length).Select(j => ClipCatalogue.Load(TrackPath(song, j))).ToArray();
+            if (entry.KeyboardMusic.Length == 0)
+                entry.KeyboardMusic = Enumerable.Range(0, keyboard.adKeyboard.Length).Select(k => ClipCatalogue.Load(KeyPath(song, k))).ToArray();
+        }
+        for (int i = 0; i < voices.clips.Length; i++)
+        {
+            ref var entry = ref voices.clips[i];
+            if (entry.type == song && entry.clip.Length == 0)
+                entry.clip = Enumerable.Range(0, voices.adCharacterAudioSource.Length).Select(h => ClipCatalogue.Load(VocalPath(song, h))).ToArray();
+        }
     }
 }

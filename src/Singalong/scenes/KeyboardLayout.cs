@@ -14,13 +14,22 @@ public static class KeyboardLayout
     /// </summary>
     public static ArtPiece[] InstrumentPictures()
     {
-        var pictures = new ArtPiece?[8];
-        for (int song = 0; song < 3; song++)
+        int count = Math.Max(8, StageBackgrounds.All.Max(bg => Math.Max(bg.InstrumentPictures.note1, Math.Max(bg.InstrumentPictures.note2, bg.InstrumentPictures.note3))) + 1);
+        var pictures = new ArtPiece?[count];
+        var instrumentOf = new KeyboardInstrument?[count];
+        for (int song = 0; song < StageBackgrounds.Count; song++)
         {
             var (a, b, c) = SpriteChenger.PicturesFor(song)!.Value;
             int[] slots = { a, b, c };
             for (int track = 0; track < KeyboardBand.TrackCount; track++)
-                pictures[slots[track]] = Picture(KeyboardBand.Instrument(song, track));
+            {
+                var instrument = KeyboardBand.Instrument(song, track);
+                // two backgrounds sharing a picture must agree on what it shows
+                if (instrumentOf[slots[track]] is { } other && other != instrument)
+                    throw new InvalidOperationException($"background {song} puts {instrument} on instrument picture {slots[track]}, which shows {other}");
+                instrumentOf[slots[track]] = instrument;
+                pictures[slots[track]] = Picture(instrument);
+            }
         }
         // the table leaves one picture unused; a spare drum fills it
         return pictures.Select(p => p ?? Picture(KeyboardInstrument.Drums)).ToArray();

@@ -8,7 +8,7 @@ using Singalong.Engine.Scene;
 using Singalong.Engine.UI;
 
 /// <summary>
-/// Builds the stage: the three backgrounds with their scenery, the four heroes, the instrument pictures, the
+/// Builds the stage: every background with its scenery, the four heroes, the instrument pictures, the
 /// celebration effect, and the stage's controls (top bar, hero music buttons, play/pause, clear, note marks).
 /// </summary>
 public static class StageBuilder
@@ -59,12 +59,12 @@ public static class StageBuilder
         r.BackgroundChanger.dragBottomPanel = r.BottomPanel;
 
         // backgrounds with their scenery; the kitchen is shown first
-        var panels = new GameObject[3];
-        string[] panelNames = { "BGKitchen", "BGSpace", "BGCity" };
-        for (int bg = 0; bg < 3; bg++)
+        var panels = new GameObject[StageBackgrounds.Count];
+        for (int bg = 0; bg < panels.Length; bg++)
         {
-            var p = SceneKit.Node(panelNames[bg], st, active: bg == 0);
-            SceneKit.WorldSprite("imgBackdrop", p.transform, BackgroundArt.Backdrop(bg), Vector2.Zero, 0);
+            var background = StageBackgrounds.All[bg];
+            var p = SceneKit.Node(background.PanelName, st, active: bg == 0);
+            SceneKit.WorldSprite("imgBackdrop", p.transform, background.Backdrop(), Vector2.Zero, 0);
             panels[bg] = p;
         }
         foreach (var def in SceneryArt.All)
@@ -75,17 +75,21 @@ public static class StageBuilder
         }
         r.BackgroundChanger.bgPanels = panels;
         r.BackgroundChanger.panelBG = panels[0];
+        r.BackgroundChanger.prepareBackground = bg => Prepare(r, bg);
 
-        // ambience of the three backgrounds
+        // every background's ambience; only the first shown one is made now, the others when first heard
         var soundGo = SceneKit.Node("BGSound", st);
         r.BgSound = soundGo.AddComponent<BGSound>();
-        r.BgSound.soundFarm = SceneKit.Source(soundGo, SoundPaths.Ambience(0), AudioGroup.Effects, loop: true, volume: 0.55f);
-        r.BgSound.soundThetor = SceneKit.Source(soundGo, SoundPaths.Ambience(1), AudioGroup.Effects, loop: true, volume: 0.55f);
-        r.BgSound.soundBathroom = SceneKit.Source(soundGo, SoundPaths.Ambience(2), AudioGroup.Effects, loop: true, volume: 0.55f);
+        r.BgSound.sources = new AudioSource[panels.Length];
+        for (int bg = 0; bg < panels.Length; bg++)
+            r.BgSound.sources[bg] = SceneKit.Source(soundGo, bg == 0 ? SoundPaths.Ambience(bg) : null, AudioGroup.Effects, loop: true, volume: 0.55f);
+        r.BgSound.soundFarm = r.BgSound.sources[0];
+        r.BgSound.soundThetor = r.BgSound.sources[1];
+        r.BgSound.soundBathroom = r.BgSound.sources[2];
         r.BgSound.backgroundChanger = r.BackgroundChanger;
         var ambience = soundGo.AddComponent<StageAmbience>();
         ambience.bgSound = r.BgSound;
-        r.EffectSources.AddRange(new[] { r.BgSound.soundFarm, r.BgSound.soundThetor, r.BgSound.soundBathroom });
+        r.EffectSources.AddRange(r.BgSound.sources);
 
         // heroes, in a container the screen fitting moves down on 4:3 screens: its parent counts in reference
         // pixels, the container itself in world units
@@ -129,6 +133,14 @@ public static class StageBuilder
         return r;
     }
 
+    /// <summary>A background's sounds, made when it is first chosen: its keyboard's clips and its scenery's tap sounds.</summary>
+    private static void Prepare(Result r, int bg)
+    {
+        if (r.Keyboard != null && r.Voices != null) KeyboardBuilder.LoadSong(r.Keyboard, r.Voices, bg);
+        foreach (var def in SceneryArt.All.Where(d => d.Background == bg))
+            if (r.Scenery.TryGetValue(def.Id, out var ch) && ch.audioSource != null) ch.audioSource.clip ??= ClipCatalogue.Load(SoundPaths.SceneryTap(def.Id));
+    }
+
     private static BGChar BuildScenery(SceneryDef def, Transform parent)
     {
         var go = SceneKit.Node(def.ObjectName, parent);
@@ -140,7 +152,8 @@ public static class StageBuilder
         col.offset = new Vector2(def.ColliderOffsetX, def.ColliderOffsetY);
         col.sortingOrder = def.SortingOrder;
         var animator = go.AddComponent<Animator>();
-        var source = SceneKit.Source(go, SoundPaths.SceneryTap(def.Id), AudioGroup.Effects, volume: 0.9f);
+        // the shown background's tap sounds now, another's when it is first chosen
+        var source = SceneKit.Source(go, def.Background == 0 ? SoundPaths.SceneryTap(def.Id) : null, AudioGroup.Effects, volume: 0.9f);
         var ch = def.AddBehaviour(go);
         ch.animatorBGChar = animator;
         ch.audioSource = source;
@@ -289,12 +302,16 @@ public static class StageBuilder
         dd.DownArrow = down.gameObject;
         dd.gameEngineManeger = manager;
         ddBtn.onClick.Add(dd.OnClickButton);
+        // the child is about to choose: the window makes the other backgrounds ready off the frame
+        ddBtn.onClick.Add(() => { if (dd.isOpen) ArtWarmup.Backgrounds(); });
         r.DropDown = dd;
-        for (int bg = 0; bg < 3; bg++)
+        // the drop-down's panel has room for three choices: the game's own backgrounds; one added after them is
+        // reached by code (setBGType)
+        for (int bg = 0; bg < Math.Min(UiArt.DropDownSlots.Length, StageBackgrounds.Count); bg++)
         {
             var slot = UiArt.DropDownSlots[bg];
             string text = bg.ToString();
-            var choice = SceneKit.Button("BtnBG" + bg, ddPanel.transform, BackgroundArt.Thumbnail(bg), new Vector2(0.5f, 1f),
+            var choice = SceneKit.Button("BtnBG" + bg, ddPanel.transform, StageBackgrounds.All[bg].Thumbnail(), new Vector2(0.5f, 1f),
                 new Vector2(slot.X - panelArt.Width / 2f, -slot.Y), () => r.BackgroundChanger.On_Click_Button(text), new Vector2(220, 140));
             choice.onClick.Add(dd.CloseAfterChoice);
             dd.choices = dd.choices.Append((RectTransform)choice.transform).ToArray();

@@ -3,8 +3,8 @@ using Singalong.Engine.Scene;
 using Singalong.Engine.UI;
 
 /// <summary>
-/// The pieces the screen fitting moves: the city's feature houses and flower beds, the space ground, and the
-/// fitting objects themselves (scenery fitting and panel stretching), which live outside the stage so they run
+/// The pieces the screen fitting moves (each background's landmarks: the city's feature houses and flower beds, the
+/// space ground) with each background's wide-screen changes, and the fitting objects themselves (scenery fitting and panel stretching), which live outside the stage so they run
 /// when the scene starts.
 /// </summary>
 public static class StageFitBuilder
@@ -15,25 +15,36 @@ public static class StageFitBuilder
     public static BGScaleElement Build(Transform parent, StageBuilder.Result r, params RectTransform[] stretchedPanels)
     {
         var panels = r.BackgroundChanger.bgPanels;
-        var space = panels[1].transform;
-        var city = panels[2].transform;
-        var land = SceneKit.WorldSprite("TTLand", space, BackgroundArt.SpaceLand(), new Vector2(0, BackgroundArt.SpaceLandCentreY), 1);
-        var red = SceneKit.WorldSprite("VBRedHouse", city, CityLandmarks.House(true), new Vector2(RedHouseX, CityBackdrop.BuildingBase), 2);
-        var blue = SceneKit.WorldSprite("VBlueHouse", city, CityLandmarks.House(false), new Vector2(BlueHouseX, CityBackdrop.BuildingBase), 2);
-        var bedLeft = SceneKit.WorldSprite("VBLeftFootLand", city, CityLandmarks.FlowerBed(true), new Vector2(-BedX, BedY), 3);
-        var bedRight = SceneKit.WorldSprite("VBRightFootLand", city, CityLandmarks.FlowerBed(false), new Vector2(BedX, BedY), 3);
+        var pieces = new Dictionary<string, GameObject>[panels.Length];
+        var wide = new List<BGScaleElement.WideChange>();
+        for (int bg = 0; bg < panels.Length; bg++)
+        {
+            var background = StageBackgrounds.All[bg];
+            pieces[bg] = new Dictionary<string, GameObject>();
+            foreach (var def in SceneryArt.All.Where(d => d.Background == bg)) pieces[bg][def.ObjectName] = r.Scenery[def.Id].gameObject;
+            foreach (var l in background.Landmarks)
+                pieces[bg][l.ObjectName] = SceneKit.WorldSprite(l.ObjectName, panels[bg].transform, l.Art(), new Vector2(l.X, l.Y), l.SortingOrder).gameObject;
+            foreach (var w in background.WideScreen)
+            {
+                if (!pieces[bg].TryGetValue(w.ObjectName, out var o))
+                    throw new InvalidOperationException($"background {bg} ('{background.Name}') spreads '{w.ObjectName}' on wide screens, but has no such piece");
+                wide.Add(new BGScaleElement.WideChange(o, w.ScaleX, w.WorldX));
+            }
+        }
+        GameObject Piece(int bg, string name) => pieces[bg][name];
 
         var fit = SceneKit.Node("BGScaleElement", parent).AddComponent<BGScaleElement>();
         fit.ExecutionOrder = -190; // before the scenery reads its own place
-        fit.TTLand = land.gameObject;
-        fit.VBRedHouse = red.gameObject;
-        fit.VBlueHouse = blue.gameObject;
-        fit.VBLeftFootLand = bedLeft.gameObject;
-        fit.VBRightFootLand = bedRight.gameObject;
+        fit.TTLand = Piece(1, "TTLand");
+        fit.VBRedHouse = Piece(2, "VBRedHouse");
+        fit.VBlueHouse = Piece(2, "VBlueHouse");
+        fit.VBLeftFootLand = Piece(2, "VBLeftFootLand");
+        fit.VBRightFootLand = Piece(2, "VBRightFootLand");
         fit.VBSignle = r.Scenery[BGCharId.signboard].gameObject;
         fit.VBPegion = r.Scenery[BGCharId.pegion].gameObject;
         fit.VBDog = r.Scenery[BGCharId.dog].gameObject;
         fit.PTATOBasket = r.Scenery[BGCharId.potato].gameObject;
+        fit.wideChanges = wide.ToArray();
         fit.heros = r.Heroes.Select(h => h.gameObject).ToArray();
         fit.heroContenerShiftDown = r.HeroContainer;
 

@@ -74,7 +74,9 @@ public static class TrainBuilder
                 new Vector2(-320 + 128 * k, 70), raycast: true);
             var button = key.gameObject.AddComponent<Button>();
             button.targetGraphic = key;
-            button.onClick.Add(() => keyboard.KeyboardMusicPlay(no));
+            // a key is an instrument: it sounds as the finger lands, and a swipe over it still moves the strip
+            button.pressOnDown = true;
+            button.onPress.Add(() => keyboard.KeyboardMusicPlay(no));
             t.Keys[k] = SceneKit.Source(key.gameObject, null, AudioGroup.Music, volume: 0f);
             var setting = key.gameObject.AddComponent<KeySoundSetting>();
             setting.animatorBox = key.gameObject.AddComponent<Animator>();

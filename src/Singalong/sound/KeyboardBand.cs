@@ -1,6 +1,7 @@
 /// <summary>
-/// The keyboard's band for each song (0 kitchen potato song, 1 space twinkle song, 2 city bus song): which instrument
-/// plays each of the three background tracks, and the asset paths of the tracks, keys, vocal tracks and the engine.
+/// The keyboard's band for each song (0 kitchen potato song, 1 space twinkle song, 2 city bus song, each background's
+/// own): which instrument plays each of the three background tracks, and the asset paths of the tracks, keys, vocal
+/// tracks and the engine.
 /// Track 1 is the drums, track 2 the bass with chords, track 3 the lead instrument.
 /// </summary>
 public static class KeyboardBand
@@ -9,16 +10,8 @@ public static class KeyboardBand
     public const int KeyCount = 6;
     public const string EnginePath = SoundPaths.Keyboard + "Engine";
 
-
-    private static readonly KeyboardInstrument[][] instruments =
-    {
-        new[] { KeyboardInstrument.Drums, KeyboardInstrument.Ukulele, KeyboardInstrument.Xylophone },
-        new[] { KeyboardInstrument.Drums, KeyboardInstrument.Piano, KeyboardInstrument.Bells },
-        new[] { KeyboardInstrument.Drums, KeyboardInstrument.Guitar, KeyboardInstrument.Trumpet },
-    };
-
-    /// <summary>The instrument of background track 0..2 of a song 0..2.</summary>
-    public static KeyboardInstrument Instrument(int song, int track) => instruments[CheckSong(song)][CheckTrack(track)];
+    /// <summary>The instrument of background track 0..2 of a background's song.</summary>
+    public static KeyboardInstrument Instrument(int song, int track) => StageBackgrounds.Of(song).Instruments[CheckTrack(track)];
 
     /// <summary>"Sound/Keyboard/{song}/Track1" … "Track3" for track 0..2.</summary>
     public static string TrackPath(int song, int track) => $"{SoundPaths.KeyboardSong(song)}Track{CheckTrack(track) + 1}";
@@ -36,9 +29,6 @@ public static class KeyboardBand
         if (!Enum.IsDefined(hero)) throw new ArgumentOutOfRangeException(nameof(hero), hero, "not a hero");
         return $"{SoundPaths.KeyboardSong(song)}Vocal/{SoundPaths.HeroFolder(hero)}";
     }
-
-    private static int CheckSong(int song) =>
-        song is >= 0 and <= 2 ? song : throw new ArgumentOutOfRangeException(nameof(song), song, "songs are 0, 1 and 2");
 
     private static int CheckTrack(int track) =>
         track is >= 0 and < TrackCount ? track : throw new ArgumentOutOfRangeException(nameof(track), track, $"tracks are 0 to {TrackCount - 1}");

@@ -12,16 +12,8 @@ public static class KeyboardSongs
     private const float BassLevel = 0.3f;
     private const float ChordLevel = 0.42f;
     private const float LeadLevel = 0.42f;
-    /// <summary>
-    /// Per song and track, what brings each background track to the same loudness (about 0.055 RMS), so that all
-    /// three at their volume of 0.7 and a hero singing stay below -1 dBFS together.
-    /// </summary>
-    private static readonly float[][] trim =
-    {
-        new[] { 1.03f, 1.87f, 0.38f },
-        new[] { 1.27f, 0.45f, 0.6f },
-        new[] { 0.94f, 1.54f, 0.5f },
-    };
+    // Each background's band trims (StageBackground.Trims) bring its tracks to the same loudness (about 0.055 RMS),
+    // so that all three at their volume of 0.7 and a hero singing stay below -1 dBFS together.
     /// <summary>Loudness (RMS while singing) of every hero's vocal track.</summary>
     public const double VocalRms = 0.09;
     private const float VocalCeiling = 0.38f;
@@ -32,7 +24,7 @@ public static class KeyboardSongs
     /// <summary>Pitch class of the key note, read from the score's key ("E-flat major": 3, "G major": 7, "C major": 0).</summary>
     public static int Tonic(int song)
     {
-        if (song is < 0 or > 2) throw Bad(song);
+        if (StageBackgrounds.Get(song) == null) throw Bad(song);
         string name = Songs.For(song).Key.Split(' ')[0];
         int pc = "C D EF G A B".IndexOf(char.ToUpperInvariant(name[0]));
         if (pc < 0) throw new FormatException($"the key '{Songs.For(song).Key}' has no key note");
@@ -55,7 +47,7 @@ public static class KeyboardSongs
             if (!shapes.TryGetValue(key, out var s)) shapes[key] = s = new SoundShape(length, keep: true, make);
             return s;
         }
-        float level = trim[song][track];
+        float level = StageBackgrounds.Of(song).Trims[track];
         void Place(double beat, SoundShape s, float gain) => placed.Add(new PlacedSound(At(score, beat), s, gain * level));
 
         switch (track)
@@ -398,5 +390,5 @@ public static class KeyboardSongs
         return ClipTools.FadeEdges(x, 0, 0.005);
     }
 
-    private static ArgumentOutOfRangeException Bad(int song) => new(nameof(song), song, "songs are 0, 1 and 2");
+    private static ArgumentOutOfRangeException Bad(int song) => new(nameof(song), song, $"songs are 0 to {StageBackgrounds.Count - 1}");
 }

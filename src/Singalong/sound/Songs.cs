@@ -7,13 +7,8 @@ public static class Songs
     public static SongScore Space => space ??= BuildSpace();
     public static SongScore City => city ??= BuildCity();
 
-    public static SongScore For(int bgType) => bgType switch
-    {
-        0 => Kitchen,
-        1 => Space,
-        2 => City,
-        _ => throw new ArgumentOutOfRangeException(nameof(bgType), bgType, "background types are 0, 1 and 2"),
-    };
+    /// <summary>The song of a background type.</summary>
+    public static SongScore For(int bgType) => StageBackgrounds.Of(bgType).Song;
 
     // Kitchen: 6 sections of 8 bars (19 s each) at 101 bpm; every section sings while a hero's juggling move lasts
     // and leaves the last two bars to the band while the next move starts.

@@ -27,8 +27,8 @@ public static class SoundBank
     /// <summary>Line 1..10 (kitchen), 1..6 (space) or 1..8 (city) sung by a hero over a soft band; null outside.</summary>
     public static float[]? SongLine(HeroType voice, int bgType, int line)
     {
-        if (bgType is < 0 or > 2 || !Enum.IsDefined(voice)) return null;
-        var score = Songs.For(bgType);
+        if (StageBackgrounds.Get(bgType) is not { } bg || !Enum.IsDefined(voice)) return null;
+        var score = bg.Song;
         if (score.Line(line) is null) return null;
         // not cached: a queued line is made on the press and its samples are let go when the queue is cleared
         return SongRenderer.RenderLine(score, line, voice);
@@ -58,8 +58,8 @@ public static class SoundBank
 
     public static float[] Ambience(int bgType)
     {
-        if (bgType is < 0 or > 2) throw new ArgumentOutOfRangeException(nameof(bgType), bgType, "background types are 0, 1 and 2");
-        return Cached($"ambience/{bgType}", () => AmbienceSounds.Ambience(bgType))!;
+        var bg = StageBackgrounds.Of(bgType);
+        return Cached($"ambience/{bg.Name}", bg.Ambience)!;
     }
 
     /// <summary>The tap sound of a scenery object, by its BGCharId number.</summary>
@@ -103,8 +103,9 @@ public static class SoundBank
         });
     }
 
-    private static string TrackKey(int song, int track) => $"keyboard/{song}/track{track}";
-    private static string VocalKey(int song, HeroType hero) => $"keyboard/{song}/vocal{(int)hero}";
+    // by the background's name: a run with a background of its own never meets another run's sounds
+    private static string TrackKey(int song, int track) => $"keyboard/{StageBackgrounds.Of(song).Name}/track{track}";
+    private static string VocalKey(int song, HeroType hero) => $"keyboard/{StageBackgrounds.Of(song).Name}/vocal{(int)hero}";
 
     /// <summary>A keyboard track, made once; the first ask may come from a worker that makes it ahead.</summary>
     private static EventTrack Track(string key, Func<EventTrack> make) => TrackMaker(key, make).Value;
@@ -147,7 +148,7 @@ public static class SoundBank
     public static float[] KeyboardKey(int song, int key)
     {
         KeyboardBand.KeyPath(song, key);
-        return Cached($"keyboard/{song}/key{key}", () => KeyboardSongs.Key(song, key))!;
+        return Cached($"keyboard/{StageBackgrounds.Of(song).Name}/key{key}", () => KeyboardSongs.Key(song, key))!;
     }
 
     public static float[] TrainEngine() => Cached("keyboard/engine", KeyboardSongs.Engine)!;
@@ -174,7 +175,7 @@ public static class SoundBank
     public static Singalong.Engine.Audio.AudioClip? KeyboardClip(string path)
     {
         if (path == KeyboardBand.EnginePath) return Singalong.Engine.Audio.AudioClip.FromPcm(path, TrainEngine());
-        for (int song = 0; song < 3; song++)
+        for (int song = 0; song < StageBackgrounds.Count; song++)
         {
             for (int t = 0; t < KeyboardBand.TrackCount; t++)
             {
@@ -197,12 +198,15 @@ public static class SoundBank
     public static IEnumerable<string> KeyboardPaths()
     {
         yield return KeyboardBand.EnginePath;
-        for (int song = 0; song < 3; song++)
-        {
-            for (int t = 0; t < KeyboardBand.TrackCount; t++) yield return KeyboardBand.TrackPath(song, t);
-            for (int k = 0; k < KeyboardBand.KeyCount; k++) yield return KeyboardBand.KeyPath(song, k);
-            foreach (var hero in Enum.GetValues<HeroType>()) yield return KeyboardBand.VocalPath(song, hero);
-        }
+        for (int song = 0; song < StageBackgrounds.Count; song++) foreach (var p in KeyboardPaths(song)) yield return p;
+    }
+
+    /// <summary>The paths of one background's keyboard sounds: tracks, keys, vocals.</summary>
+    public static IEnumerable<string> KeyboardPaths(int song)
+    {
+        for (int t = 0; t < KeyboardBand.TrackCount; t++) yield return KeyboardBand.TrackPath(song, t);
+        for (int k = 0; k < KeyboardBand.KeyCount; k++) yield return KeyboardBand.KeyPath(song, k);
+        foreach (var hero in Enum.GetValues<HeroType>()) yield return KeyboardBand.VocalPath(song, hero);
     }
 
     /// <summary>
@@ -229,7 +233,7 @@ public static class SoundBank
     {
         foreach (var hero in Enum.GetValues<HeroType>())
         {
-            for (int bg = 0; bg < 3; bg++)
+            for (int bg = 0; bg < StageBackgrounds.Count; bg++)
                 for (int n = 1; n <= Songs.For(bg).Lines.Count; n++) yield return SoundPaths.Line(hero, bg, n);
             foreach (var c in HeroVoices.ClipNames) yield return SoundPaths.Reaction(hero, c);
         }

@@ -8,7 +8,6 @@ public static class SoundPaths
     public const string CharacterFolder = "Character";
 
     private static readonly string[] heroFolders = { "Janet", "Marle", "Paolo", "Uga" };
-    private static readonly string[] songFolders = { "Farm", "Theater", "Bathroom" };
 
     // the game's own sounds
     public const string Click = Root + "UI/Click";
@@ -25,9 +24,7 @@ public static class SoundPaths
         : throw new ArgumentOutOfRangeException(nameof(hero), hero, "not a hero");
 
     /// <summary>The folder of a background's song lines: "Farm" (kitchen), "Theater" (space) or "Bathroom" (city).</summary>
-    public static string SongFolder(int bgType) => bgType is >= 0 and <= 2
-        ? songFolders[bgType]
-        : throw new ArgumentOutOfRangeException(nameof(bgType), bgType, "background types are 0, 1 and 2");
+    public static string SongFolder(int bgType) => StageBackgrounds.Of(bgType).SongFolder;
 
     public static bool TryHero(string folder, out HeroType hero)
     {
@@ -38,17 +35,17 @@ public static class SoundPaths
 
     public static bool TrySong(string folder, out int bgType)
     {
-        bgType = Array.IndexOf(songFolders, folder);
-        return bgType >= 0;
+        for (bgType = 0; bgType < StageBackgrounds.Count; bgType++)
+            if (StageBackgrounds.All[bgType].SongFolder == folder) return true;
+        bgType = -1;
+        return false;
     }
 
     /// <summary>"Sound/Keyboard/": the keyboard's tracks, keys, vocal tracks and engine.</summary>
     public const string Keyboard = Root + "Keyboard/";
 
-    /// <summary>"Sound/Keyboard/{song}/" for the keyboard's song 0..2, named as the song is (Potato, Twinkle, Bus).</summary>
-    public static string KeyboardSong(int song) => song is >= 0 and <= 2
-        ? Keyboard + (MUSICTYPE)song + "/"
-        : throw new ArgumentOutOfRangeException(nameof(song), song, "songs are 0, 1 and 2");
+    /// <summary>"Sound/Keyboard/{song}/" for the keyboard's song of a background, named as the song is (Potato, Twinkle, Bus).</summary>
+    public static string KeyboardSong(int song) => Keyboard + StageBackgrounds.Of(song).KeyboardFolder + "/";
 
     /// <summary>"Sound/{hero}/{song}/{line}": a song line sung by a hero.</summary>
     public static string Line(HeroType hero, int bgType, int line) => $"{Root}{HeroFolder(hero)}/{SongFolder(bgType)}/{line}";

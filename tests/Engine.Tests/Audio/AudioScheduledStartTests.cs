@@ -120,8 +120,9 @@ public class AudioScheduledStartTests
         // a device's callback: mixing asks nothing of the clip
         calls.Clear();
         var block = new float[512];
-        var device = Task.Run(() => { for (int i = 0; i < 10; i++) AudioSystem.Mixer.Render(block); });
-        Assert.True(device.Wait(TimeSpan.FromSeconds(30)));
+        var device = new Thread(() => { for (int i = 0; i < 10; i++) AudioSystem.Mixer.Render(block); }) { IsBackground = true };
+        device.Start();
+        Assert.True(device.Join(TimeSpan.FromSeconds(30)));
         Assert.Empty(calls);
 
         s.Stop();

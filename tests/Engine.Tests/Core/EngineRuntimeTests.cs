@@ -17,6 +17,7 @@ public class EngineRuntimeTests
         ["ScreenInfo.height"] = "the backend sets the size before a run starts",
         ["Debug.Sink"] = "the host says where the log goes, around its runs",
         ["Debug.WriteToStdErr"] = "the host says where the log goes, around its runs",
+        ["Debug.StdErrLevel"] = "the command line says how much the terminal shows, before a run starts",
         ["FontProvider.regular"] = "the machine's fonts do not change between runs",
         ["FontProvider.bold"] = "the machine's fonts do not change between runs",
         ["FontProvider.searchedRegular"] = "the machine's fonts do not change between runs",
@@ -26,6 +27,8 @@ public class EngineRuntimeTests
         ["AudioVoice._made"] = "the voices' summing order only needs to follow their making within the process",
         ["Sprite._white"] = "a constant picture",
         ["Sprite.MaxPictureBytes"] = "a fixed cap; only a test lowers it, and puts it back",
+        ["Sprite._retired"] = "rasters let go while a window paints; the window frees them after each frame shown",
+        ["Sprite._freeAfterShown"] = "set by the window's painter for as long as it is open, across the game's boots",
     };
 
     /// <summary>Every static field of the engine that can hold state: not constant, not a lock, not a constant table.</summary>

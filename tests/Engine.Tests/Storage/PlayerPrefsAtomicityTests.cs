@@ -1,8 +1,8 @@
-using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Singalong.Engine.Core;
 using Singalong.Engine.Storage;
+using Singalong.Testing;
 using Xunit;
 
 namespace Singalong.Engine.Tests.Storage;
@@ -75,39 +75,15 @@ public class PlayerPrefsAtomicityTests
     /// <summary>Starts the writer, lets it report some finished rounds, spins a little and kills it. Returns the last round it reported.</summary>
     private static int RunAndKill(string dir, int linesBeforeKill, int spin)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
-        var info = new ProcessStartInfo(dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add("exec");
-        info.ArgumentList.Add(typeof(SettingsWriterChild).Assembly.Location);
-        info.Environment[SettingsWriterChild.DirectoryVariable] = dir;
-
-        using var child = Process.Start(info)!;
-        child.ErrorDataReceived += (_, _) => { };
-        child.BeginErrorReadLine();
-        int reported = 0;
-        try
-        {
-            var first = child.StandardOutput.ReadLine();
-            Assert.True(first == "ready", $"the writer did not start: '{first}'");
-            for (int i = 0; i < linesBeforeKill; i++)
-            {
-                var line = child.StandardOutput.ReadLine();
-                Assert.NotNull(line);
-                reported = int.Parse(line);
-            }
-            Thread.SpinWait(spin);
-        }
-        finally
-        {
-            child.Kill(); // SIGKILL: no finally blocks, no flushing in the child
-            child.WaitForExit();
-        }
+        using var child = ChildProcess.StartDotnet(typeof(SettingsWriterChild).Assembly.Location, Array.Empty<string>(),
+            new Dictionary<string, string?> { [SettingsWriterChild.DirectoryVariable] = dir });
+        var limit = TimeSpan.FromSeconds(60);
+        child.WaitForLine(l => l == "ready", limit, waitingFor: "'ready'");
+        int reported = 0, lines = 0;
+        if (linesBeforeKill > 0)
+            child.WaitForLine(l => l != "ready" && ++lines == linesBeforeKill && int.TryParse(l, out reported), limit, waitingFor: $"{linesBeforeKill} finished rounds");
+        Thread.SpinWait(spin);
+        child.Kill(); // SIGKILL: no finally blocks, no flushing in the child
         return reported;
     }
 }

@@ -184,9 +184,10 @@ public class HitTestTests
         Assert.Equal(new[] { "B.press", "B.release" }, _heard);
     }
 
-    /// <summary>Finger 1 is the pointer; finger 2 comes down later and rests on another button.</summary>
+    /// <summary>Each finger presses its own button: one resting on A never blocks a tap on B, and lifting it is
+    /// A's own release, not a tap on anything else.</summary>
     [Fact]
-    public void Second_finger_neither_blocks_nor_fakes_a_tap()
+    public void Each_finger_is_its_own_pointer_and_a_resting_one_blocks_nothing()
     {
         using var s = new EngineSandbox();
         var canvas = UiRig.Canvas("Canvas").transform;
@@ -197,25 +198,49 @@ public class HitTestTests
 
         GameInput.PointerDown(a, finger: 1);
         s.Frame();
+        Assert.True(GameInput.GetMouseButtonDown(0));
         GameInput.PointerDown(b, finger: 2);
         s.Frame();
+        // the second finger is no mouse: the mouse-style calls stay with the first
+        Assert.False(GameInput.GetMouseButtonDown(0));
+        Assert.Equal(a, GameInput.mousePosition);
         GameInput.PointerMove(b, finger: 2);
         s.Frame();
-        Assert.Equal(new[] { "A.press" }, _heard);
+        Assert.Equal(new[] { "A.press", "B.press" }, _heard);
+
+        GameInput.PointerUp(b, finger: 2);
+        s.Frame();
+        Assert.Equal(new[] { "A.press", "B.press", "B.release", "B.click" }, _heard);
+        Assert.False(GameInput.GetMouseButtonUp(0));
 
         GameInput.PointerUp(a, finger: 1);
         s.Frame();
-        Assert.Equal(new[] { "A.press", "A.release", "A.click" }, _heard);
+        Assert.True(GameInput.GetMouseButtonUp(0));
+        Assert.Equal(new[] { "A.press", "B.press", "B.release", "B.click", "A.release", "A.click" }, _heard);
+    }
 
-        // finger 2 still rests on B; a new tap on A is heard, and lifting finger 2 is no tap on B
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Fingers_landing_in_one_frame_press_every_button_in_that_frame(int fingers)
+    {
+        using var s = new EngineSandbox();
+        var canvas = UiRig.Canvas("Canvas").transform;
+        string[] names = { "A", "B", "C" };
+        for (int i = 0; i < fingers; i++) UiRig.Button(names[i], canvas, new Vector2(-400 + 400 * i, 0), Size, _heard);
+        for (int i = 0; i < fingers; i++) GameInput.PointerDown(Screen(-400 + 400 * i, 0), finger: 10 + i);
+        s.Frame();
+        Assert.Equal(names.Take(fingers).Select(n => n + ".press"), _heard);
         _heard.Clear();
-        GameInput.PointerDown(a, finger: 3);
+        for (int i = 0; i < fingers; i++) GameInput.PointerUp(Screen(-400 + 400 * i, 0), finger: 10 + i);
         s.Frame();
-        GameInput.PointerUp(b, finger: 2);
+        Assert.Equal(names.Take(fingers).SelectMany(n => new[] { n + ".release", n + ".click" }), _heard);
+
+        // and two taps that both land and lift between two frames
+        _heard.Clear();
+        for (int i = 0; i < fingers; i++) { GameInput.PointerDown(Screen(-400 + 400 * i, 0), finger: 20 + i); GameInput.PointerUp(Screen(-400 + 400 * i, 0), finger: 20 + i); }
         s.Frame();
-        GameInput.PointerUp(a, finger: 3);
-        s.Frame();
-        Assert.Equal(new[] { "A.press", "A.release", "A.click" }, _heard);
+        Assert.Equal(names.Take(fingers).SelectMany(n => new[] { n + ".press", n + ".release", n + ".click" }), _heard);
     }
 
     [Fact]

@@ -87,22 +87,87 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void A_tap_is_no_drag_and_a_drag_is_no_click()
+    public void A_tap_is_no_drag_and_a_drag_is_no_press()
     {
         using var s = new EngineSandbox();
         var r = Build();
         var centre = new Vector2(960, 540);
 
-        Drag(s, centre, new Vector2(6, 0)); // under the drag threshold: a tap on the button
+        // held: it looks pressed, but a press on a strip that scrolls waits to see whether it becomes a swipe
+        GameInput.PointerDown(centre);
+        s.Frame();
+        Assert.True(r.Button.isPressed);
+        Assert.Empty(r.Clicks);
+        GameInput.PointerMove(centre + new Vector2(6, 0)); // under the drag threshold: still a tap on the button
+        s.Frame();
+        GameInput.PointerUp(centre + new Vector2(6, 0));
+        s.Frame();
         Assert.Equal(new[] { "Key.press", "Key.release", "Key.click" }, r.Clicks);
         Assert.Empty(r.Listener.heard);
         Assert.Equal(Vector2.Zero, r.Content.anchoredPosition);
 
         r.Clicks.Clear();
-        Drag(s, centre, new Vector2(60, 0)); // starts on the button, ends back over it: still a drag
-        Assert.Equal(new[] { "Key.press", "Key.release" }, r.Clicks);
+        Drag(s, centre, new Vector2(60, 0)); // starts on the button, ends back over it: a swipe, nothing pressed
+        Assert.Empty(r.Clicks);
+        Assert.False(r.Button.isPressed);
         Assert.Equal(new[] { "begin", "drag", "end" }, r.Listener.heard);
         Assert.Equal(60f, r.Content.anchoredPosition.X, 3);
+    }
+
+    [Fact]
+    public void On_a_view_held_still_a_press_that_wanders_is_still_a_tap_of_its_button()
+    {
+        using var s = new EngineSandbox();
+        var r = Build();
+        r.View.enabled = false;
+        Drag(s, new Vector2(960, 540), new Vector2(40, 30));
+        // the pager still heard the drag, but nothing scrolled: a small hand's wobble is no swipe
+        Assert.Equal(new[] { "begin", "drag", "end" }, r.Listener.heard);
+        Assert.Equal(new[] { "Key.press", "Key.release", "Key.click" }, r.Clicks);
+        r.Clicks.Clear();
+        Drag(s, new Vector2(960, 540), new Vector2(300, 0));
+        Assert.Empty(r.Clicks); // let go beside it: no tap of it, so no press either
+        Assert.False(r.Button.isPressed);
+    }
+
+    [Fact]
+    public void An_instruments_key_sounds_as_the_finger_lands_and_the_swipe_still_moves_the_strip()
+    {
+        using var s = new EngineSandbox();
+        var r = Build();
+        r.Button.pressOnDown = true;
+        var centre = new Vector2(960, 540);
+        GameInput.PointerDown(centre);
+        s.Frame();
+        Assert.Equal(new[] { "Key.press" }, r.Clicks);
+        for (int i = 1; i <= 10; i++)
+        {
+            GameInput.PointerMove(centre + new Vector2(-30 * i, 0));
+            s.Frame();
+        }
+        GameInput.PointerUp(centre + new Vector2(-300, 0));
+        s.Frame();
+        // the content followed the finger, so it stayed on the same key: one note, and the strip moved
+        Assert.Equal(new[] { "Key.press", "Key.release" }, r.Clicks);
+        Assert.Equal(-300f, r.Content.anchoredPosition.X, 3);
+        Assert.Equal(new[] { "begin", "drag", "end" }, r.Listener.heard);
+    }
+
+    [Fact]
+    public void A_finger_sliding_over_a_row_of_keys_on_a_locked_strip_plays_each_in_turn()
+    {
+        using var s = new EngineSandbox();
+        var r = Build();
+        r.View.enabled = false;
+        r.Button.pressOnDown = true;
+        var next = UiRig.Button("Key2", r.Content, new Vector2(250, 0), new Vector2(200, 200), r.Clicks);
+        next.pressOnDown = true;
+        var plain = UiRig.Button("Plain", r.Content, new Vector2(500, 0), new Vector2(200, 200), r.Clicks);
+        Drag(s, new Vector2(960, 540), new Vector2(500, 0), frames: 20);
+        s.Frame();
+        // a glissando over the keys; a plain button under the finger is passed over
+        Assert.Equal(new[] { "Key.press", "Key.release", "Key2.press", "Key2.release" }, r.Clicks);
+        Assert.False(plain.isPressed);
     }
 
     [Fact]

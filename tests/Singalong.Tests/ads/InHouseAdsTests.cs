@@ -268,7 +268,7 @@ public class InHouseAdsTests
                 game.Tap("BtnLinkCalcClose");
                 Assert.False(gate.IsActive());
             }
-            else Assert.Equal(new[] { url }, game.OpenedUrls);
+            else Assert.Equal(new[] { url! }, game.OpenedUrls);
             Assert.True(ads.Shown, "the ad stays after a link");
         }
         Assert.Equal(closes ? 0 : 1, clicked);

@@ -5,8 +5,8 @@ namespace Singalong.Tests.Ads;
 
 public class KidsAdNetworkTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "singalong-kids-" + Guid.NewGuid().ToString("N"));
-    public void Dispose() { try { Directory.Delete(_dir, true); } catch (IOException) { } }
+    private readonly TempFolder _dir = TempFolder.Create("kids");
+    public void Dispose() => _dir.Dispose();
 
     private GameHost Launch(ScriptedSdk sdk, int height = 1080, bool demo = false) =>
         GameHost.Start(new GameHostOptions { DataDirectory = _dir, KidsAdSdk = demo ? null : sdk, Height = height, Width = height * 16 / 9, DemoAds = demo });

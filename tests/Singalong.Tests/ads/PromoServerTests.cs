@@ -1,8 +1,8 @@
-using System.Diagnostics;
 using System.Net;
 using System.Runtime.InteropServices;
 using System.Net.Sockets;
 using Singalong.PromoServer;
+using Singalong.Testing;
 using Xunit;
 
 namespace Singalong.Tests.Ads;
@@ -19,29 +19,17 @@ public partial class PromoServerTests
         if (OperatingSystem.IsWindows()) return; // no signals to send there
         var dll = Path.Combine(AppContext.BaseDirectory, "PromoServer.dll");
         Assert.True(File.Exists(dll), "the server is not beside the tests: " + dll);
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
-        var info = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "exec", dll, "--port", "0" }) info.ArgumentList.Add(a);
-        using var server = Process.Start(info)!;
-        try
-        {
-            var first = server.StandardOutput.ReadLine();
-            Assert.StartsWith("serving ", first);
-            Assert.Equal(0, SendSignal(server.Id, 15)); // SIGTERM
-            Assert.True(server.WaitForExit(TimeSpan.FromSeconds(20)), "the server still runs after SIGTERM");
-            Assert.Equal(0, server.ExitCode);
-        }
-        finally
-        {
-            if (!server.HasExited) server.Kill();
-        }
+        using var server = ChildProcess.StartDotnet(dll, new[] { "--port", "0" });
+        var first = server.WaitForLine(_ => true, TimeSpan.FromSeconds(60), waitingFor: "first line");
+        Assert.StartsWith("serving ", first);
+        Assert.Equal(0, SendSignal(server.Id, 15)); // SIGTERM
+        Assert.Equal(0, server.ExpectExit(TimeSpan.FromSeconds(20), "after SIGTERM"));
     }
 
     [Fact]
     public async Task The_server_serves_its_folder_on_loopback_only_and_nothing_outside_it()
     {
-        var root = Path.Combine(Path.GetTempPath(), "singalong-promo-root-" + Guid.NewGuid().ToString("N"));
+        using var root = TempFolder.Create("promo-root");
         Directory.CreateDirectory(Path.Combine(root, "android", "version1"));
         File.WriteAllText(Path.Combine(root, "android", "version1", "com.singalong.stage.xml"), "<c/>");
         File.WriteAllText(Path.Combine(Path.GetTempPath(), "singalong-outside.txt"), "secret");
@@ -65,7 +53,6 @@ public partial class PromoServerTests
         }
         finally
         {
-            Directory.Delete(root, true);
             File.Delete(Path.Combine(Path.GetTempPath(), "singalong-outside.txt"));
         }
     }

@@ -5,10 +5,10 @@ namespace Singalong.Tests.Analytics;
 
 public class UsageAnalyticsTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "singalong-usage-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dir = TempFolder.Create("usage");
     private static readonly DateTime First = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc);
 
-    public void Dispose() { try { Directory.Delete(_dir, true); } catch (IOException) { } }
+    public void Dispose() => _dir.Dispose();
 
     private GameHost Launch(DateTime utc) => GameHost.Start(new GameHostOptions { DataDirectory = _dir, UtcStart = utc, SkipSplash = false });
 

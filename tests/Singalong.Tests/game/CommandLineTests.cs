@@ -87,8 +87,7 @@ public class CommandLineTests
     [Fact]
     public void A_data_folder_that_cannot_be_used_is_refused_with_one_line()
     {
-        var root = Path.Combine(Path.GetTempPath(), "singalong-cl-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(root);
+        var root = TempFolder.Create("cl");
         try
         {
             var file = Path.Combine(root, "a-file");
@@ -111,7 +110,7 @@ public class CommandLineTests
             Assert.True(Directory.Exists(good));
             Assert.Empty(Directory.GetFileSystemEntries(good)); // the write test leaves nothing behind
         }
-        finally { Directory.Delete(root, recursive: true); }
+        finally { root.Dispose(); }
     }
 
     [Fact]
@@ -147,6 +146,32 @@ public class CommandLineTests
     [InlineData(1920, 1080, 0, 0, 1920, 1080)]         // no usable area known: unchanged
     public void A_window_larger_than_the_display_is_fitted_inside_it(int w, int h, int uw, int uh, int ew, int eh) =>
         Assert.Equal((ew, eh), Singalong.Engine.Backends.Sdl.SdlDisplay.FitInside(w, h, uw, uh));
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("--verbose", true)]
+    [InlineData("-v --size 800x600", true)]
+    public void Verbose_shows_the_debug_lines(string line, bool verbose)
+    {
+        var c = CommandLine.Parse(Split(line));
+        Assert.Null(c.Error);
+        Assert.Equal(verbose, c.Verbose);
+        Assert.Contains("--verbose", Program.Usage);
+    }
+
+    [Theory]
+    [InlineData(3840, 240, 1024, 768, 1024, 240)]      // at its shape it would be 1024×64: the shape gives way
+    [InlineData(1280, 1024, 1024, 200, 1024, 240)]     // a display lower than the smallest window: the smallest height
+    [InlineData(1280, 1024, 300, 800, 320, 256)]       // a display narrower than the smallest window, kept no narrower than 5:4
+    [InlineData(3840, 2160, 1920, 1040, 1848, 1040)]   // the shape kept where the size allows it
+    public void A_window_fitted_to_a_small_display_is_never_under_the_smallest_window(int w, int h, int uw, int uh, int ew, int eh)
+    {
+        var (fw, fh, reason) = Singalong.Engine.Backends.Sdl.SdlDisplay.Fit(w, h, uw, uh, CommandLine.MinWidth, CommandLine.MinHeight, CommandLine.NarrowestAspect);
+        Assert.Equal((ew, eh), (fw, fh));
+        Assert.NotNull(reason);
+        Assert.Contains($"opening it at {ew}×{eh}", reason);
+        Assert.True(fw >= 320 && fh >= 240 && fw * 4 >= fh * 5, $"{fw}×{fh}");
+    }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 }

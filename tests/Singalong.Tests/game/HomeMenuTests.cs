@@ -5,9 +5,9 @@ namespace Singalong.Tests.Game;
 
 public class HomeMenuTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "singalong-home-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dir = TempFolder.Create("home");
 
-    public void Dispose() { try { Directory.Delete(_dir, true); } catch (IOException) { } }
+    public void Dispose() => _dir.Dispose();
 
     private GameHost Launch() => GameHost.Start(new GameHostOptions { DataDirectory = _dir });
 
@@ -100,6 +100,58 @@ public class HomeMenuTests : IDisposable
         {
             Assert.True(g.Settings.HasKey(key));
             Assert.Equal(firstLaunch, g.Settings.GetInt(key, -1));
+        }
+    }
+    private static bool Shown(GameHost g, string name)
+    {
+        var img = g.Find(name)!.GetComponent<Singalong.Engine.UI.Image>()!;
+        return img.enabled && img.gameObject.activeInHierarchy;
+    }
+
+    /// <summary>
+    /// A child switches sound or music off in the settings pop-up (it has no gate): the settings button on the home
+    /// screen wears a mark while either is off, from the first frame of the next launch too, and the mark is part of
+    /// the button (a tap on it opens the pop-up), whole on the screen at 16:9 and 4:3.
+    /// </summary>
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void The_settings_button_wears_a_mark_while_sound_or_music_is_off(int width, int height)
+    {
+        GameHost Start() => GameHost.Start(new GameHostOptions { DataDirectory = _dir, Width = width, Height = height });
+        using (var g = Start())
+        {
+            Assert.False(Shown(g, "imgSettingsMuted"));
+            g.Tap("BtnSettings");
+            g.Tap("BtnSound");
+            g.Tap("BtnSettingsBack");
+            Assert.True(Shown(g, "imgSettingsMuted"));
+            g.SavePng(Path.Combine(Path.GetTempPath(), $"singalong-home-muted-{width}x{height}.png"));
+
+            var rt = (Singalong.Engine.Scene.RectTransform)g.Find("imgSettingsMuted")!.transform;
+            var canvas = g.Find("MenuHome")!.GetComponent<Singalong.Engine.UI.Canvas>()!;
+            Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+            rt.GetCanvasCorners(corners);
+            foreach (var corner in corners)
+            {
+                var p = canvas.CanvasToScreen(corner);
+                Assert.InRange(p.X, 0, width);
+                Assert.InRange(p.Y, 0, height);
+            }
+
+            g.Tap("imgSettingsMuted"); // the mark takes no tap of its own: the button under it opens the pop-up
+            Assert.True(g.Find("MenuSettings")!.activeSelf);
+            g.Tap("BtnSound");
+            Assert.False(Shown(g, "imgSettingsMuted"), "sound and music both on: no mark");
+            g.Tap("BtnMusic");
+            g.Tap("BtnSettingsBack");
+            Assert.True(Shown(g, "imgSettingsMuted"), "music off: the mark again");
+        }
+        using (var g = GameHost.Start(new GameHostOptions { DataDirectory = _dir, Width = width, Height = height, SkipSplash = false }))
+        {
+            Assert.True(g.RunUntil(() => g.Find("BtnSettings")?.activeInHierarchy == true, 5));
+            g.Step();
+            Assert.True(Shown(g, "imgSettingsMuted"), "the next launch shows the mark from the home screen's first frames");
         }
     }
 }

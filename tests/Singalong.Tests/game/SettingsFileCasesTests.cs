@@ -12,7 +12,8 @@ namespace Singalong.Tests.Game;
 /// </summary>
 public partial class SettingsFileCasesTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "singalong-cases-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = TempFolder.Create("cases");
+    private string _dir => _folder.Path;
     private readonly ITestOutputHelper _out;
     private string File_ => Path.Combine(_dir, "settings.json");
 
@@ -20,7 +21,7 @@ public partial class SettingsFileCasesTests : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(_dir, recursive: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        _folder.Dispose();
     }
 
     [LibraryImport("libc", EntryPoint = "mkfifo", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
@@ -115,7 +116,7 @@ public partial class SettingsFileCasesTests : IDisposable
     private Expect? Skip(string reason) { _out.WriteLine("SKIPPED: " + reason); return null; }
 
     /// <summary>Every entry in the folder with a fingerprint of what it is: a file's bytes, a folder's listing, a link's target.</summary>
-    private Dictionary<string, string> Snapshot() => Directory.GetFileSystemEntries(_dir).ToDictionary(Path.GetFileName, Fingerprint)!;
+    private Dictionary<string, string> Snapshot() => Directory.GetFileSystemEntries(_dir).ToDictionary(p => Path.GetFileName(p), Fingerprint);
 
     private static string Fingerprint(string path)
     {

@@ -304,7 +304,7 @@ public class TourTests
     [Fact]
     public void Home_during_the_tour_starts_it_over_and_the_next_play_greets_again()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "singalong-tour-" + Guid.NewGuid().ToString("N"));
+        var dir = TempFolder.Create("tour");
         try
         {
             using (var game = NewInstall(dir))
@@ -333,7 +333,7 @@ public class TourTests
                 Assert.True(again.Find("MenuFTUE")!.activeInHierarchy);
             }
         }
-        finally { Directory.Delete(dir, true); }
+        finally { dir.Dispose(); }
     }
 
     [Fact]

@@ -34,7 +34,8 @@ public class CharacterSoundTests
         Assert.True(Marker(2).activeSelf);
         Assert.False(Marker(0).activeSelf);
         Assert.False(NoVoice.activeSelf);
-        Assert.True(OnClickEvent.soundButton.isPlaying);
+        // a voice button makes music, not the button click
+        Assert.False(OnClickEvent.soundButton.isPlaying);
 
         // the notes sit on the lower-left corner of the singer's button
         var button = (RectTransform)voices.adCharacterAudioSource[2].transform;

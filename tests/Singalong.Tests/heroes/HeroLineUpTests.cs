@@ -143,7 +143,7 @@ public class HeroLineUpTests
     [InlineData("BtnVocalM")]
     [InlineData("BtnVocalP")]
     [InlineData("BtnVocalU")]
-    public void Every_hero_button_clicks_first(string button)
+    public void Every_hero_button_sounds_its_voice_and_no_click(string button)
     {
         using var g = GameHost.Start();
         g.Tap("BtnPlay");
@@ -152,7 +152,7 @@ public class HeroLineUpTests
         for (int i = 0; i < page; i++) Page(g, 1);
         OnClickEvent.soundButton.Stop();
         g.Tap(button);
-        Assert.True(OnClickEvent.soundButton.isPlaying);
+        Assert.False(OnClickEvent.soundButton.isPlaying);
         Assert.True(CharacterSound.Instance.IsCharactorSoundPlayOn());
     }
 

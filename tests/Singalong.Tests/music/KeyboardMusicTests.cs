@@ -31,7 +31,8 @@ public class KeyboardMusicTests
             Assert.Equal(s == keyboard.adBgMusic[1] ? 0.7f : 0f, s.volume);
         }
         Assert.All(keyboard.adKeyboard, k => { Assert.True(k.isPlaying); Assert.Equal(0f, k.volume); Assert.True(k.time < 0.1f); });
-        Assert.True(OnClickEvent.soundButton.isPlaying);
+        // a disc makes music, not the button click
+        Assert.False(OnClickEvent.soundButton.isPlaying);
         Assert.Contains(g.Events, e => e.Name == "Tunlet" && e.Parameters["Title"] == "Play");
         g.Step();
         Assert.True(KeyboardStage.Spinning(g, 1));
@@ -74,14 +75,15 @@ public class KeyboardMusicTests
     [Theory]
     [InlineData(false, "rest")]
     [InlineData(true, "run")]
-    public void A_key_plays_once_at_full_volume_and_the_engine_puffs_then_runs_only_with_a_track_on(bool trackOn, string after)
+    public void A_key_plays_once_at_its_volume_and_the_engine_puffs_then_runs_only_with_a_track_on(bool trackOn, string after)
     {
         using var g = KeyboardStage.Start();
         if (trackOn) { g.Tap("BtnTrack1"); g.Advance(1.0); }
         var key = KeyboardMusic.Insatnce.adKeyboard[3];
         g.Tap("BtnKey4");
         Assert.True(key.isPlaying);
-        Assert.Equal(1f, key.volume);
+        // under the band's headroom rather than at full volume
+        Assert.Equal(KeyboardMusic.KeyVolume, key.volume);
         Assert.False(key.loop);
         Assert.True(key.time < 0.1f);
         Assert.Equal(trackOn, KeyboardMusic.isPlaying);

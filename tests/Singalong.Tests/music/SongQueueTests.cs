@@ -61,13 +61,13 @@ public class SongQueueTests
         Assert.False(no.source!.isPlaying);
         Assert.Equal(home, button.anchoredPosition);
 
-        g.Press(Buttons[3]);
+        // on the strip a press is taken as the finger lifts without a swipe
+        g.Tap(Buttons[3]);
         Assert.True(no.isShaking);
         Assert.True(no.source.isPlaying);
         g.Step(2);
         Assert.NotEqual(home.X, button.anchoredPosition.X);
         Assert.Equal(home.Y, button.anchoredPosition.Y);
-        g.Release(Buttons[3]);
         g.Advance(ShakeNo.Seconds);
         Assert.False(no.isShaking);
         Assert.Equal(home, button.anchoredPosition);
@@ -95,13 +95,12 @@ public class SongQueueTests
     {
         using var g = OnStage();
         var farm = g.FindComponent<MusicFarm>()!;
-        g.Press("BtnMusicJ");
+        g.Tap("BtnMusicJ");
         var slot = farm.listButtonMusicPlay[0];
         float firstY = slot.transform.localScale.Y;
         Assert.InRange(firstY, 0.01f, 1.25f);
         Assert.True(farm.isActiveQueue);
-        g.Release("BtnMusicJ");
-        g.Press("BtnMusicM"); g.Release("BtnMusicM");
+        g.Tap("BtnMusicM");
         Assert.Equal(1, farm.counter);
         g.Advance(0.5);
         Assert.False(farm.isActiveQueue);
@@ -109,16 +108,22 @@ public class SongQueueTests
     }
 
     [Fact]
-    public void Holding_a_button_shrinks_and_yellows_the_key_and_grows_the_name_plate_until_release()
+    public void Holding_a_song_button_looks_pressed_and_queues_its_line_only_as_the_finger_lifts()
     {
         using var g = OnStage();
+        var farm = g.FindComponent<MusicFarm>()!;
         var key = g.Find("BtnMusicP")!.transform.Find("imgKey")!.gameObject;
         var plate = g.Find("imgNameP")!;
         g.Press("BtnMusicP");
-        Assert.Equal(0.9f, key.transform.localScale.X, 3);
-        Assert.Equal(Color.FromBytes(255, 235, 4), key.GetComponent<Image>()!.color);
-        Assert.Equal(1.2f, plate.transform.localScale.Y, 3);
+        g.Step(5);
+        // held on the strip it could still become a swipe: pressed to look at, nothing queued yet
+        Assert.True(g.Find("BtnMusicP")!.GetComponent<Button>()!.isPressed);
+        Assert.Equal(0, farm.counter);
+        Assert.Equal(1f, key.transform.localScale.X, 3);
         g.Release("BtnMusicP");
+        Assert.Equal(1, farm.counter);
+        Assert.False(g.Find("BtnMusicP")!.GetComponent<Button>()!.isPressed);
+        // the queue's own press look is undone by its release in the same frame
         Assert.Equal(1f, key.transform.localScale.X, 3);
         Assert.Equal(Color.white, key.GetComponent<Image>()!.color);
         Assert.Equal(1f, plate.transform.localScale.Y, 3);
@@ -290,9 +295,8 @@ public class SongQueueTests
     {
         using var g = OnStage();
         var farm = g.FindComponent<MusicFarm>()!;
-        g.Press("BtnMusicJ");
+        g.Tap("BtnMusicJ");
         var slot = farm.listButtonMusicPlay[0];
-        g.Release("BtnMusicJ");
         Assert.True(farm.isActiveQueue, "the slot is still popping in");
         g.Tap("BtnHome"); // leaving the stage clears the queue by code
         g.Advance(0.5);

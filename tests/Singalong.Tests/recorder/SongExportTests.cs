@@ -50,22 +50,27 @@ public class SongExportTests
         Assert.Equal(song.Length, heard.Length);
 
         var progress = new List<double>();
-        var made = SongExport.Render(SongFile.Write(song), progress.Add);
-        Assert.Equal(song.Length * 2, made.Length);
-        Assert.True(heard.Max(MathF.Abs) > 0.1f);
-        for (int i = 0; i < heard.Length; i++)
+        var wavPath = Path.Combine(Path.GetTempPath(), "singalong-export-" + Guid.NewGuid().ToString("N") + ".wav");
+        try
         {
-            Assert.True(made[2 * i] == heard[i], $"sample {i} ({i / 48000.0:0.000} s): {made[2 * i]} instead of {heard[i]}");
-            Assert.Equal(made[2 * i], made[2 * i + 1]);
+            // the game's own program, started again without a window, waited for with a time limit
+            SongExport.RenderToFile(SongFile.Write(song), wavPath, p => { lock (progress) progress.Add(p); });
+            var wav = File.ReadAllBytes(wavPath);
+            Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
+            Assert.Equal(2, BitConverter.ToInt16(wav, 22));
+            Assert.Equal(48000, BitConverter.ToInt32(wav, 24));
+            Assert.Equal(16, BitConverter.ToInt16(wav, 34));
+            var pcm = SongWav.Samples(wav);
+            Assert.Equal(song.Length * 2, pcm.Length);
+            Assert.True(heard.Max(MathF.Abs) > 0.1f);
+            for (int i = 0; i < heard.Length; i++)
+            {
+                short expected = SongWav.ToPcm(heard[i]);
+                Assert.True(pcm[2 * i] == expected && pcm[2 * i + 1] == expected,
+                    $"sample {i} ({i / 48000.0:0.000} s): {pcm[2 * i]}, {pcm[2 * i + 1]} instead of {expected}");
+            }
+            lock (progress) Assert.Equal(1.0, progress[^1]);
         }
-        Assert.Equal(1.0, progress[^1]);
-
-        var wav = SongWav.Encode(made);
-        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
-        Assert.Equal(48000, BitConverter.ToInt32(wav, 24));
-        Assert.Equal(2, BitConverter.ToInt16(wav, 22));
-        Assert.Equal(16, BitConverter.ToInt16(wav, 34));
-        var pcm = SongWav.Samples(wav);
-        for (int i = 0; i < heard.Length; i++) Assert.Equal(SongWav.ToPcm(heard[i]), pcm[2 * i]);
+        finally { File.Delete(wavPath); }
     }
 }

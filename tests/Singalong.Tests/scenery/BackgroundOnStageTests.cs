@@ -38,7 +38,7 @@ public class BackgroundOnStageTests
     [InlineData(800, 600)]
     public void The_open_drop_down_fits_on_screen_and_a_choice_closes_it(int width, int height)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "singalong-dd-" + Guid.NewGuid().ToString("N"));
+        using var dir = TempFolder.Create("dd");
         using var game = GameHost.Start(new GameHostOptions { Width = width, Height = height, DataDirectory = dir });
         game.Tap("BtnPlay");
         game.Advance(1.0);

@@ -14,6 +14,8 @@ internal interface ISdlPainter : IDisposable
     int CachedPictures { get; }
     /// <summary>Draws a frame's list into the back buffer; frame counts the frames shown, for freeing unused pictures.</summary>
     void Draw(IReadOnlyList<DrawItem> items, Core.Color clear, long frame);
+    /// <summary>The last frame showed what the one before showed, so nothing was drawn or sent to the screen.</summary>
+    bool Skipped { get; }
     /// <summary>Shows what was drawn, then lets pictures unused for a while go.</summary>
     void Present(long framesShown);
     /// <summary>The whole window as last drawn (letterbox bars included).</summary>

@@ -5,7 +5,7 @@ using Singalong.Engine.Input;
 namespace Singalong.Engine.Backends.Sdl;
 
 /// <summary>
-/// SDL's events to the game's input: mouse button 0 and touch as the one pointer (in game pixels), Escape and the
+/// SDL's events to the game's input: mouse button 0 and every finger, each its own pointer (in game pixels), Escape and the
 /// Android back code as the back key, window size changes to the game area, and a close request.
 /// </summary>
 internal sealed unsafe class SdlInput
@@ -23,6 +23,30 @@ internal sealed unsafe class SdlInput
         SDL_Event ev;
         while (SDL3.SDL_PollEvent(&ev)) Handle(ref ev);
     }
+
+    /// <summary>
+    /// Waits up to the given time for an event and takes whatever arrives meanwhile. True as soon as one arrives that
+    /// the game should answer at once (a finger or button going down or up, a key, closing); motion only moves the
+    /// pointer and waits on.
+    /// </summary>
+    public bool WaitForInput(TimeSpan most)
+    {
+        long until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(most.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+        while (true)
+        {
+            int ms = (int)((until - System.Diagnostics.Stopwatch.GetTimestamp()) * 1000 / System.Diagnostics.Stopwatch.Frequency);
+            if (ms <= 0) return false;
+            SDL_Event ev;
+            if (!SDL3.SDL_WaitEventTimeout(&ev, ms)) return false;
+            Handle(ref ev);
+            if (Urgent((SDL_EventType)ev.type)) return true;
+        }
+    }
+
+    private static bool Urgent(SDL_EventType type) => type is SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED
+        or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP
+        or SDL_EventType.SDL_EVENT_FINGER_DOWN or SDL_EventType.SDL_EVENT_FINGER_UP or SDL_EventType.SDL_EVENT_FINGER_CANCELED
+        or SDL_EventType.SDL_EVENT_KEY_DOWN;
 
     private void Handle(ref SDL_Event ev)
     {
@@ -43,8 +67,8 @@ internal sealed unsafe class SdlInput
                 // touches also arrive as made-up mouse events; the finger events below already carry them
                 if (ev.button.which == SDL3.SDL_TOUCH_MOUSEID || ev.button.button != 1) break;
                 var (px, py) = _area.PointsToPixels(ev.button.x, ev.button.y);
-                if (ev.button.down) PointerDown(px, py, null);
-                else GameInput.PointerUp(_area.WindowPixelToGame(px, py));
+                if (ev.button.down) PointerDown(px, py, null, ev.button.timestamp);
+                else GameInput.PointerUp(_area.WindowPixelToGame(px, py), null, ev.button.timestamp);
                 break;
             }
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
@@ -64,9 +88,9 @@ internal sealed unsafe class SdlInput
                 float px = ev.tfinger.x * _area.PixelW, py = ev.tfinger.y * _area.PixelH;
                 long finger = unchecked((long)(ulong)ev.tfinger.fingerID);
                 var type = (SDL_EventType)ev.type;
-                if (type == SDL_EventType.SDL_EVENT_FINGER_DOWN) PointerDown(px, py, finger);
+                if (type == SDL_EventType.SDL_EVENT_FINGER_DOWN) PointerDown(px, py, finger, ev.tfinger.timestamp);
                 else if (type == SDL_EventType.SDL_EVENT_FINGER_MOTION) GameInput.PointerMove(_area.WindowPixelToGame(px, py), finger);
-                else if (type == SDL_EventType.SDL_EVENT_FINGER_UP) GameInput.PointerUp(_area.WindowPixelToGame(px, py), finger);
+                else if (type == SDL_EventType.SDL_EVENT_FINGER_UP) GameInput.PointerUp(_area.WindowPixelToGame(px, py), finger, ev.tfinger.timestamp);
                 // a touch the system took away ends away from everything, so it clicks nothing
                 else GameInput.PointerUp(new Vector2(-1e5f, -1e5f), finger);
                 break;
@@ -78,10 +102,10 @@ internal sealed unsafe class SdlInput
         }
     }
 
-    private void PointerDown(float px, float py, long? finger)
+    private void PointerDown(float px, float py, long? finger, ulong timestampNs)
     {
         // a press on the black bars is not a press on the game
         if (!_area.Viewport.ContainsWindowPixel(px, py)) return;
-        GameInput.PointerDown(_area.WindowPixelToGame(px, py), finger);
+        GameInput.PointerDown(_area.WindowPixelToGame(px, py), finger, timestampNs);
     }
 }

@@ -9,7 +9,7 @@ namespace Singalong.Engine.Backends.Sdl;
 /// The real window: makes the SDL window and renderer, then runs the frame loop (events to input, the game's frame,
 /// the draw list drawn as quads, present). Its parts: <see cref="SdlGameArea"/> (sizes), <see cref="SdlInput"/>
 /// (events), <see cref="SdlQuadRenderer"/> (drawing and read-back), <see cref="SdlTestHooks"/> (driving it from a
-/// test); the message box is <see cref="SdlNativeAlert"/>.
+/// test); the alert is <see cref="SdlNativeAlert"/>.
 /// </summary>
 public sealed unsafe class SdlRunner : IDisposable
 {
@@ -33,6 +33,8 @@ public sealed unsafe class SdlRunner : IDisposable
     public bool IsVSync => _draw.VSync;
     /// <summary>Pictures held for drawing (textures, or rasters of large art when Skia draws).</summary>
     public int CachedTextures => _draw.CachedPictures;
+    /// <summary>The last frame showed what the one before showed: it was neither drawn again nor sent to the screen.</summary>
+    public bool LastFrameSkipped => _draw.Skipped;
     /// <summary>Clicks, keys, resizes and closing through SDL's event queue, for tests and tools.</summary>
     public SdlTestHooks Hooks { get; }
 
@@ -52,6 +54,7 @@ public sealed unsafe class SdlRunner : IDisposable
         long startTick = Environment.TickCount64;
         try { startTick -= (long)(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
         catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { }
+        SdlAppIdentity.SetMetadata(o);
         if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
         {
             error = "SDL_Init failed: " + SDL3.SDL_GetError();
@@ -61,19 +64,20 @@ public sealed unsafe class SdlRunner : IDisposable
         SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         if (o.Fullscreen) flags |= SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
-        var (width, height) = o.Fullscreen ? (o.Width, o.Height) : SdlDisplay.ClampToUsableArea(Math.Max(1, o.Width), Math.Max(1, o.Height));
+        var (width, height) = o.Fullscreen ? (o.Width, o.Height) : SdlDisplay.ClampToUsableArea(o);
         if (!SdlRendererChoice.Open(o.Title, width, height, flags, out var window, out var area, out var painter, out error))
         {
             SDL3.SDL_Quit();
             return null;
         }
+        SdlAppIdentity.SetIcon(window, o);
         var runner = new SdlRunner(window, area, painter, startTick);
         Debug.Log($"window {runner._area.PixelW}×{runner._area.PixelH} px, renderer {runner.RendererName}, vsync {(runner.IsVSync ? "on" : "unavailable")}");
         runner.ProvidePlatform();
         return runner;
     }
 
-    /// <summary>URLs open in the browser and alerts are the system's message box while the window is up.</summary>
+    /// <summary>URLs open in the browser and alerts are drawn over the game while the window is up.</summary>
     private void ProvidePlatform()
     {
         Application.UrlOpener = OpenUrl;
@@ -106,14 +110,31 @@ public sealed unsafe class SdlRunner : IDisposable
             _draw.Draw(driver.BuildDrawList(), driver.Draw.ClearColor, FramesPresented);
             Present();
 
-            if (!_draw.VSync)
+            if (!_draw.VSync) WaitForFrame(now, freq, frameBudget);
+            else if (_draw.Skipped)
             {
-                // without vsync (a software renderer) the loop would spin a core at thousands of frames a second
+                // a still frame is not presented, so vsync does not pace the loop: sleep out the frame instead of spinning
                 double spent = (SDL3.SDL_GetPerformanceCounter() - now) / (double)freq;
                 if (spent < frameBudget) SDL3.SDL_DelayPrecise((ulong)((frameBudget - spent) * 1e9));
             }
             if (perFrame != null && !perFrame(this)) break;
         }
+    }
+
+    /// <summary>Sleeps out the frame only until input comes: a press is answered in a frame of its own at once
+    /// (so its sound reaches the next audio block), not after the rest of a frame's sleep. Off for a comparison.</summary>
+    public bool WakeOnInput { get; set; } = true;
+
+    /// <summary>
+    /// Without vsync (a software renderer) the loop would spin a core at thousands of frames a second: it waits out
+    /// the frame's budget, waking early for a press, a release or a key.
+    /// </summary>
+    private void WaitForFrame(ulong frameStart, ulong freq, double frameBudget)
+    {
+        double Left() => frameBudget - (SDL3.SDL_GetPerformanceCounter() - frameStart) / (double)freq;
+        if (WakeOnInput && _input.WaitForInput(TimeSpan.FromSeconds(Math.Max(0, Left())))) return;
+        double left = Left();
+        if (left > 0) SDL3.SDL_DelayPrecise((ulong)(left * 1e9));
     }
 
     private static bool OpenUrl(string url) => SDL3.SDL_OpenURL(url);

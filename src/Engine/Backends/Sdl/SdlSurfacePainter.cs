@@ -9,6 +9,8 @@ namespace Singalong.Engine.Backends.Sdl;
 /// processor anyway: the same quality as the headless pictures (smooth edges on turned parts), far less processor
 /// time and memory than a software GL. Pictures stay as their sprites' rasters; large art lets its raster go half a
 /// second after its last frame and is drawn again on a worker when it comes back, a small stand-in shown meanwhile.
+/// Only what changed is painted and sent to the screen; a still frame is neither painted nor shown again. Rasters
+/// let go while the bands may read them are freed on the game thread once the frame is shown.
 /// </summary>
 internal sealed unsafe class SdlSurfacePainter : ISdlPainter
 {
@@ -22,8 +24,15 @@ internal sealed unsafe class SdlSurfacePainter : ISdlPainter
     private SKImage?[] _images = Array.Empty<SKImage?>();
     private SDL_Surface* _staging;
     private long _frame;
+    private SDL_Rect[] _rects = Array.Empty<SDL_Rect>();
+    private int _rectCount;
+    private readonly SdlExposeWatch _exposed = new();
 
-    private SdlSurfacePainter(SDL_Window* window, SdlGameArea area) { _window = window; _area = area; }
+    private SdlSurfacePainter(SDL_Window* window, SdlGameArea area)
+    {
+        _window = window; _area = area;
+        Sprite.FreeAfterShown = true;
+    }
 
     /// <summary>The painter for a window without a renderer, or null (with the reason) when its pixels cannot be had.</summary>
     public static SdlSurfacePainter? TryCreate(SDL_Window* window, SdlGameArea area, out string error)
@@ -36,11 +45,12 @@ internal sealed unsafe class SdlSurfacePainter : ISdlPainter
     public string Name => "skia";
     public bool VSync => false;
     public int CachedPictures => _large.Count;
+    public bool Skipped { get; private set; }
 
     public void Draw(IReadOnlyList<DrawItem> items, Core.Color clear, long frame)
     {
         _frame = frame;
-        if (!Target()) return;
+        if (!Target()) { Skipped = true; _rectCount = 0; return; }
         // pictures are looked up here, on the game thread; the bands only read them
         if (_images.Length < items.Count) _images = new SKImage?[items.Count * 2];
         for (int i = 0; i < items.Count; i++) _images[i] = RasterOf(items[i].Sprite);
@@ -53,8 +63,15 @@ internal sealed unsafe class SdlSurfacePainter : ISdlPainter
         }
         var vp = _area.Viewport;
         var images = _images;
-        _paint!.Paint(items, clear, new SKRectI(vp.X, vp.Y, vp.X + vp.W, vp.Y + vp.H), i => images[i]);
+        // the X server may lose the window's pixels (covered, uncovered): the frame is then painted whole
+        if (_exposed.Take()) _paint!.Invalidate();
+        var painted = _paint!.Paint(items, clear, new SKRectI(vp.X, vp.Y, vp.X + vp.W, vp.Y + vp.H), i => images[i]);
         Array.Clear(_images, 0, items.Count);
+        if (_rects.Length < painted.Count) _rects = new SDL_Rect[painted.Count * 2];
+        _rectCount = painted.Count;
+        Skipped = painted.Count == 0;
+        for (int i = 0; i < painted.Count; i++)
+            _rects[i] = new SDL_Rect { x = painted[i].Left, y = painted[i].Top, w = painted[i].Width, h = painted[i].Height };
     }
 
     private SKImage? RasterOf(Sprite sprite)
@@ -107,6 +124,7 @@ internal sealed unsafe class SdlSurfacePainter : ISdlPainter
         }
         var key = ((IntPtr)target->pixels, target->w, target->h, target->pitch);
         if (_paint != null && _target == key) return true;
+        Sprite.FreeRetired();
         _paint?.Dispose();
         _paint = null;
         _target = key;
@@ -118,8 +136,19 @@ internal sealed unsafe class SdlSurfacePainter : ISdlPainter
     {
         var win = SDL3.SDL_GetWindowSurface(_window);
         if (win == null) return;
-        if (_staging != null && _target.pixels == (IntPtr)_staging->pixels) SDL3.SDL_BlitSurface(_staging, null, win, null);
-        SDL3.SDL_UpdateWindowSurface(_window);
+        // a still frame: the screen already shows it
+        if (_rectCount > 0)
+        {
+            fixed (SDL_Rect* rects = _rects)
+            {
+                if (_staging != null && _target.pixels == (IntPtr)_staging->pixels)
+                    for (int i = 0; i < _rectCount; i++) SDL3.SDL_BlitSurface(_staging, &rects[i], win, &rects[i]);
+                SDL3.SDL_UpdateWindowSurfaceRects(_window, rects, _rectCount);
+            }
+            _rectCount = 0;
+        }
+        // the bands are done with the frame: what was let go meanwhile can be freed
+        Sprite.FreeRetired();
         if (framesShown % 60 == 0) Trim();
     }
 
@@ -137,6 +166,8 @@ internal sealed unsafe class SdlSurfacePainter : ISdlPainter
 
     public void Dispose()
     {
+        _exposed.Dispose();
+        Sprite.FreeAfterShown = false;
         _paint?.Dispose();
         _paint = null;
         if (_staging != null) SDL3.SDL_DestroySurface(_staging);

@@ -47,6 +47,37 @@ public sealed unsafe class SdlTestHooks
         _delayed.Add((_framesShown() + 2, up));
     }
 
+    /// <summary>
+    /// A finger of a touch screen going down, moving or coming up at a window point (in points), through SDL's queue as
+    /// the touch driver would put it there; safe from any thread. timestampNs: SDL's clock, 0 for now.
+    /// </summary>
+    public void PushTouch(TouchPhase phase, ulong finger, float windowX, float windowY, ulong timestampNs = 0)
+    {
+        int w, h;
+        SDL3.SDL_GetWindowSize(_window, &w, &h);
+        var ev = new SDL_Event();
+        ev.tfinger.type = phase switch
+        {
+            TouchPhase.Down => SDL_EventType.SDL_EVENT_FINGER_DOWN,
+            TouchPhase.Move => SDL_EventType.SDL_EVENT_FINGER_MOTION,
+            _ => SDL_EventType.SDL_EVENT_FINGER_UP,
+        };
+        ev.tfinger.timestamp = timestampNs;
+        ev.tfinger.touchID = (SDL_TouchID)TouchDevice;
+        ev.tfinger.fingerID = (SDL_FingerID)finger;
+        ev.tfinger.windowID = SDL3.SDL_GetWindowID(_window);
+        ev.tfinger.x = windowX / Math.Max(1, w);
+        ev.tfinger.y = windowY / Math.Max(1, h);
+        ev.tfinger.pressure = phase == TouchPhase.Up ? 0 : 1;
+        SDL3.SDL_PushEvent(&ev);
+    }
+
+    /// <summary>The touch device the pushed fingers belong to.</summary>
+    public const ulong TouchDevice = 7;
+
+    /// <summary>SDL's clock (nanoseconds), the one its event time stamps use.</summary>
+    public static ulong TicksNs => SDL3.SDL_GetTicksNS();
+
     /// <summary>Asks the window for a new size in points; the game area follows once SDL reports the change.</summary>
     public void SetWindowSize(int width, int height)
     {

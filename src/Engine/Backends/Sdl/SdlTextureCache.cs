@@ -64,6 +64,13 @@ internal sealed unsafe class SdlTextureCache : IDisposable
         return tex;
     }
 
+    /// <summary>Marks the sprite's texture (and its stand-in) used in a frame that was not drawn again.</summary>
+    public void Touch(Sprite sprite, long frame)
+    {
+        if (_entries.TryGetValue(sprite.Id, out var e)) e.LastUsedFrame = frame;
+        if (_proxies.TryGetValue(sprite.Id, out var p)) p.LastUsedFrame = frame;
+    }
+
     private SDL_Texture* Proxy(Sprite sprite, long frame)
     {
         if (!_proxies.TryGetValue(sprite.Id, out var p))
@@ -78,10 +85,13 @@ internal sealed unsafe class SdlTextureCache : IDisposable
 
     private SDL_Texture* Upload(SdlTextureEntry e, Sprite sprite, SKImage raster)
     {
-        if (e.Texture == null || e.Width != raster.Width || e.Height != raster.Height)
+        // SDL's ABGR8888 is R, G, B, A in memory on little-endian machines (Skia's Rgba8888), its ARGB8888 Skia's Bgra8888
+        var format = raster.ColorType == SKColorType.Bgra8888 && BitConverter.IsLittleEndian ? SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888 : SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888;
+        if (e.Texture == null || e.Width != raster.Width || e.Height != raster.Height || e.Format != format)
         {
             if (e.Texture != null) SDL3.SDL_DestroyTexture(e.Texture);
-            e.Texture = SDL3.SDL_CreateTexture(_renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888,
+            e.Format = format;
+            e.Texture = SDL3.SDL_CreateTexture(_renderer, format,
                 SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, raster.Width, raster.Height);
             if (e.Texture == null)
             {
@@ -93,17 +103,17 @@ internal sealed unsafe class SdlTextureCache : IDisposable
             SDL3.SDL_SetTextureBlendMode(e.Texture, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
             SDL3.SDL_SetTextureScaleMode(e.Texture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
         }
-        Upload(e.Texture, raster);
+        Upload(e.Texture, raster, format);
         e.Version = sprite.Version;
         Uploads++;
         return e.Texture;
     }
 
-    private void Upload(SDL_Texture* texture, SKImage raster)
+    private void Upload(SDL_Texture* texture, SKImage raster, SDL_PixelFormat format)
     {
-        // SDL's ABGR8888 is R, G, B, A in memory on little-endian machines: Skia's Rgba8888.
+        var order = format == SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888 ? SKColorType.Bgra8888 : SKColorType.Rgba8888;
         using var pixmap = raster.PeekPixels();
-        if (pixmap != null && pixmap.ColorType == SKColorType.Rgba8888 && pixmap.AlphaType == SKAlphaType.Premul)
+        if (pixmap != null && pixmap.ColorType == order && pixmap.AlphaType == SKAlphaType.Premul)
         {
             SDL3.SDL_UpdateTexture(texture, null, pixmap.GetPixels(), pixmap.RowBytes);
             return;
@@ -111,7 +121,7 @@ internal sealed unsafe class SdlTextureCache : IDisposable
         // other layouts (a decoded picture, a text line in the platform's order) are converted once per upload
         int rowBytes = raster.Width * 4, size = rowBytes * raster.Height;
         if (_scratch.Length < size) _scratch = new byte[size];
-        var info = new SKImageInfo(raster.Width, raster.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo(raster.Width, raster.Height, order, SKAlphaType.Premul);
         fixed (byte* p = _scratch)
         {
             if (!raster.ReadPixels(info, (IntPtr)p, rowBytes, 0, 0)) return;

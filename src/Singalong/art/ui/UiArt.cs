@@ -69,6 +69,38 @@ public static class UiArt
 
     public static ArtPiece ButtonSettings() => RoundIcon("ButtonSettings", 150, Orange, UiIcons.GearIcon);
 
+    /// <summary>
+    /// The small badge the settings button wears while sound or music is off: a red disc with a speaker and a cross,
+    /// so a parent sees at a glance why the game is quiet.
+    /// </summary>
+    public static ArtPiece MutedBadge() => new("MutedBadge", 84, 84, c =>
+    {
+        const float cx = 42, cy = 40, r = 32;
+        Shadow(c, new SKRect(cx - r * 0.9f, cy + r * 0.7f, cx + r * 0.9f, cy + r * 1.2f), 60);
+        using (var ink = Stroke(Ink, Line * 1.6f)) c.DrawCircle(cx, cy, r, ink);
+        using (var face = Radial(cx - r * 0.3f, cy - r * 0.35f, r * 1.4f, new[] { Lighter(Red, 0.3f), Red, Darker(Red, 0.15f) }, new[] { 0f, 0.55f, 1f }))
+            c.DrawCircle(cx, cy, r, face);
+        Gloss(c, new SKRect(cx - r * 0.6f, cy - r * 0.86f, cx + r * 0.6f, cy - r * 0.2f), 130);
+        // the speaker, without its sound waves
+        using var speaker = new SKPath();
+        float x = cx - r * 0.22f, s = r * 0.62f;
+        speaker.MoveTo(x - s * 0.62f, cy - s * 0.3f);
+        speaker.LineTo(x - s * 0.12f, cy - s * 0.3f);
+        speaker.LineTo(x + s * 0.38f, cy - s * 0.78f);
+        speaker.LineTo(x + s * 0.38f, cy + s * 0.78f);
+        speaker.LineTo(x - s * 0.12f, cy + s * 0.3f);
+        speaker.LineTo(x - s * 0.62f, cy + s * 0.3f);
+        speaker.Close();
+        Icon(c, speaker, outline: 3.5f);
+        // and a cross where the waves would be
+        using var cross = new SKPath();
+        float qx = cx + r * 0.42f, q = r * 0.2f;
+        cross.MoveTo(qx - q, cy - q); cross.LineTo(qx + q, cy + q);
+        cross.MoveTo(qx + q, cy - q); cross.LineTo(qx - q, cy + q);
+        using (var ink = Stroke(Ink, 11)) c.DrawPath(cross, ink);
+        using (var white = Stroke(SKColors.White, 5.5f)) c.DrawPath(cross, white);
+    });
+
     // ---- settings pop-up ----
 
     public static ArtPiece PopupPanel() => new("PopupPanel", 900, 600, c =>

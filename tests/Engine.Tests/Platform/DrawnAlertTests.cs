@@ -1,9 +1,9 @@
-using Singalong.Engine.Backends.Sdl;
+using Singalong.Engine.Platform;
 using Xunit;
 
-namespace Singalong.Window.Tests;
+namespace Singalong.Engine.Tests.Platform;
 
-public class SdlAlertTextTests
+public class DrawnAlertTests
 {
     [Theory]
     [InlineData("Short.", 20, "Short.")]
@@ -12,6 +12,6 @@ public class SdlAlertTextTests
     [InlineData("Averyveryverylongword stays whole", 8, "Averyveryverylongword\nstays\nwhole")]
     public void Long_alert_lines_break_at_spaces(string text, int width, string expected)
     {
-        Assert.Equal(expected, SdlNativeAlert.WrapLines(text, width));
+        Assert.Equal(expected, DrawnAlert.WrapLines(text, width));
     }
 }

@@ -1,0 +1,185 @@
+using System.Numerics;
+using SkiaSharp;
+using Singalong.Engine.Core;
+using Singalong.Engine.Rendering;
+using Singalong.Engine.Scene;
+using Xunit;
+
+namespace Singalong.Engine.Tests.Rendering;
+
+/// <summary>The window's painter repaints only what changed and keeps still art in a layer: the picture must stay the frame painted whole.</summary>
+public class PartialPaintingTests
+{
+    private static Sprite Ball(string name, SKColor color, float size = 60) => new(name, size, size, c =>
+    {
+        using var paint = new SKPaint { IsAntialias = true, Color = color };
+        c.DrawCircle(size / 2, size / 2, size / 2 - 1, paint);
+    });
+
+    private static SpriteRenderer Put(Sprite sprite, float x, float y, int order)
+    {
+        var r = new GameObject(sprite.name).AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        r.sortingOrder = order;
+        r.transform.localPosition = new Vector3(x, y, 0);
+        return r;
+    }
+
+    /// <summary>The share of pixels off by more than 2 of 255 in any channel.</summary>
+    private static double ShareOff(SKBitmap a, SKBitmap b)
+    {
+        int off = 0;
+        for (int y = 0; y < a.Height; y++)
+        for (int x = 0; x < a.Width; x++)
+        {
+            SKColor p = a.GetPixel(x, y), q = b.GetPixel(x, y);
+            if (Math.Max(Math.Max(Math.Abs(p.Red - q.Red), Math.Abs(p.Green - q.Green)), Math.Abs(p.Blue - q.Blue)) > 2) off++;
+        }
+        return off / (double)(a.Width * a.Height);
+    }
+
+    /// <summary>
+    /// Sixty frames of a small stage: a still backdrop and scenery (which go into the layer), a hero walking over
+    /// them, one that turns, one that fades, one that comes and goes, the sky changing colour, scenery that starts
+    /// moving half-way, and a stretch where nothing moves. Every frame painted in part equals the same frame painted whole.
+    /// </summary>
+    [Fact]
+    public void Frames_painted_in_part_over_a_layer_are_the_frames_painted_whole()
+    {
+        using var s = new EngineSandbox(320, 180);
+        var camera = new GameObject("Camera").AddComponent<Camera.Camera2D>();
+        camera.backgroundColor = new Color(0.2f, 0.4f, 0.8f);
+        // art sizes are reference pixels: a sixth of them on this screen
+        var backdrop = Put(new Sprite("backdrop", 1700, 1000, c =>
+        {
+            using var paint = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(1700, 1000), new[] { SKColors.Orange, SKColors.Teal }, SKShaderTileMode.Clamp) };
+            c.DrawRect(0, 0, 1700, 1000, paint);
+        }) { Opaque = true }, 0, 0, 0);
+        var tree = Put(Ball("tree", SKColors.Green, 480), -4f, 1f, 1);
+        var house = Put(Ball("house", SKColors.Brown, 540), 4f, 0.5f, 2);
+        var walker = Put(Ball("walker", SKColors.Red, 360), -6f, -1.5f, 5);
+        var turner = Put(new Sprite("turner", 300, 180, c => c.Clear(SKColors.Yellow)), 1.5f, 2.5f, 6);
+        var fader = Put(Ball("fader", SKColors.White, 240), 6f, -2.5f, 7);
+        var blinker = Put(Ball("blinker", SKColors.Purple, 180), 0f, 0f, 8);
+
+        var info = new SKImageInfo(340, 200, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var window = new SKBitmap(info);
+        using var whole = new SKBitmap(info);
+        var area = new SKRectI(10, 10, 330, 190);
+        using var target = new SkiaBandedTarget(window.GetPixels(), 340, 200, window.RowBytes, SKColorType.Bgra8888, 3);
+        int stillFramesPainted = -1, worstFrame = -1;
+        double worst = 0;
+        for (int f = 0; f < 60; f++)
+        {
+            bool still = f is >= 40 and < 50;
+            if (f == 20) camera.backgroundColor = new Color(0.9f, 0.8f, 0.3f); // the layer's ground changes
+            if (!still)
+            {
+                walker.transform.localPosition = new Vector3(-6f + f * 0.2137f, -1.5f, 0);
+                turner.transform.localEulerAngles = new Vector3(0, 0, f * 7.3f);
+                fader.color = new Color(1, 0.6f + f % 5 * 0.1f, 1, 0.3f + f % 7 * 0.1f);
+                blinker.gameObject.SetActive(f % 3 != 0);
+                if (f >= 30) house.transform.localPosition = new Vector3(4f - (f - 30) * 0.131f, 0.5f, 0);
+            }
+            var items = s.Driver.BuildDrawList();
+            var clear = s.Driver.Draw.ClearColor;
+            var painted = target.Paint(items, clear, area, i => items[i].Sprite.GetRaster());
+            if (still && f > 40) stillFramesPainted = Math.Max(stillFramesPainted, painted.Count);
+            if (f == 29) Assert.Equal(3, target.LayerPictures); // the backdrop, the tree and the house, still from the start
+            if (f == 31) Assert.Equal(2, target.LayerPictures); // the house has started moving
+
+            using (var canvas = new SKCanvas(whole))
+            {
+                canvas.Clear(SKColors.Black);
+                canvas.ClipRect(new SKRect(10, 10, 330, 190));
+                canvas.Translate(10, 10);
+                SkiaFrameRenderer.Paint(canvas, items, clear, i => items[i].Sprite.GetRaster(), snap: true);
+            }
+            double d = ShareOff(whole, window);
+            if (d > worst) { worst = d; worstFrame = f; }
+        }
+        // a turned picture's smoothed edge cut by a repainted rectangle may be shaded a little differently, nothing more
+        Assert.True(worst < 0.002, $"frame {worstFrame} painted in part differs from the whole in {worst:P2} of its pixels");
+        Assert.Equal(0, stillFramesPainted);
+        Assert.True(target.LayersBuilt >= 2, "the layer was built again when the house started moving");
+        _ = tree; _ = backdrop;
+    }
+
+    /// <summary>A picture creeping by a fifth of a pixel a frame is painted again only once it has moved half a pixel or more.</summary>
+    [Fact]
+    public void A_move_of_less_than_half_a_pixel_is_not_painted_until_it_adds_up()
+    {
+        using var s = new EngineSandbox(320, 180);
+        new GameObject("Camera").AddComponent<Camera.Camera2D>().backgroundColor = new Color(0.2f, 0.4f, 0.8f);
+        // turned, so it is not put on whole pixels
+        var ball = Put(Ball("ball", SKColors.Red, 360), 0, 0, 0);
+        ball.transform.localEulerAngles = new Vector3(0, 0, 10);
+        var info = new SKImageInfo(320, 180, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var window = new SKBitmap(info);
+        using var target = new SkiaBandedTarget(window.GetPixels(), 320, 180, window.RowBytes, SKColorType.Bgra8888, 2);
+        float ppu = 180 / (2 * Camera.Camera2D.main!.orthographicSize);
+        int painted = 0;
+        for (int f = 0; f <= 20; f++)
+        {
+            ball.transform.localPosition = new Vector3(f * 0.2f / ppu, 0, 0);
+            var items = s.Driver.BuildDrawList();
+            if (target.Paint(items, s.Driver.Draw.ClearColor, new SKRectI(0, 0, 320, 180), i => items[i].Sprite.GetRaster()).Count > 0 && f > 0) painted++;
+        }
+        // four pixels in twenty frames: painted every third frame (0.6 px), not every frame
+        Assert.InRange(painted, 6, 7);
+    }
+
+    /// <summary>A picture laid out at a fraction of a pixel, at its own size, is copied onto whole pixels: no smeared edge, moved by half a pixel at most.</summary>
+    [Theory]
+    [InlineData(0.3f, false)]
+    [InlineData(0.5f, true)]
+    [InlineData(0.71f, false)]
+    public void Art_at_its_own_size_is_snapped_to_whole_pixels(float offset, bool mirrored)
+    {
+        using var s = new EngineSandbox();
+        new GameObject("Camera").AddComponent<Camera.Camera2D>().backgroundColor = Color.black;
+        var r = Put(new Sprite("box", 40, 20, c => c.Clear(SKColors.White)), offset / 100f, 0, 0);
+        r.flipX = mirrored;
+        var items = s.Driver.BuildDrawList();
+        var info = new SKImageInfo(1920, 1080, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bmp = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bmp))
+            SkiaFrameRenderer.Paint(canvas, items, Color.black, i => items[i].Sprite.GetRaster(), snap: true);
+        var row = Enumerable.Range(0, 1920).Select(x => bmp.GetPixel(x, 540).Red).ToArray();
+        Assert.All(row, v => Assert.True(v is 0 or 255, $"a smeared edge: {string.Join(",", row.Where(c => c is not 0 and not 255))}"));
+        int left = Array.IndexOf(row, (byte)255), right = Array.LastIndexOf(row, (byte)255) + 1;
+        Assert.Equal(40, right - left);
+        // laid out from 940 + offset to 980 + offset
+        Assert.InRange(left, 940 + offset - 0.5f, 940 + offset + 0.5f);
+    }
+
+    /// <summary>While a window paints on other threads, a raster let go is kept readable until the frame is shown.</summary>
+    [Fact]
+    public void A_raster_let_go_while_the_window_paints_is_freed_only_after_the_frame_is_shown()
+    {
+        using var s = new EngineSandbox(200, 100);
+        var sprite = new Sprite("red", 50, 50, c => c.Clear(SKColors.Red));
+        var first = sprite.GetRaster();
+        try
+        {
+            Sprite.FreeAfterShown = true;
+            // a resize: a worker draws it again for the new scale while the bands may still paint the old one
+            Screen.ScreenInfo.ResetTo(400, 200);
+            var second = Task.Run(sprite.GetRaster).Wait(TimeSpan.FromSeconds(10)) ? sprite.GetRaster() : throw new TimeoutException();
+            Assert.NotSame(first, second);
+            Assert.Equal(1, Sprite.RetiredCount);
+            using (var pixels = first.PeekPixels()) Assert.Equal(SKColors.Red, pixels.GetPixelColor(2, 2)); // still there for the bands
+            sprite.ReleaseRaster();
+            Assert.Equal(2, Sprite.RetiredCount);
+            Sprite.FreeRetired();
+            Assert.Equal(0, Sprite.RetiredCount);
+            Assert.Equal(IntPtr.Zero, first.Handle);
+        }
+        finally { Sprite.FreeAfterShown = false; }
+        // off, a raster let go is freed at once
+        var third = sprite.GetRaster();
+        sprite.ReleaseRaster();
+        Assert.Equal(0, Sprite.RetiredCount);
+        Assert.Equal(IntPtr.Zero, third.Handle);
+    }
+}
