@@ -28,6 +28,8 @@ public class SongReplay : Behaviour
     /// <summary>True while acts are still to come.</summary>
     public bool Running { get; private set; }
 
+    // the message is delivered by name: the method stays in a trimmed build
+    [System.Diagnostics.CodeAnalysis.DynamicDependency(nameof(PerformButtonActs))]
     public SongReplay() => ExecutionOrder = Order;
 
     /// <param name="acts">stamped from the recording's start</param>

@@ -45,7 +45,8 @@ public class SongExportTests
     {
         float[] heard;
         SongTake song;
-        using (var g = OnStage())
+        // made on a 4:3 screen; the sound file's run has a 16:9 one
+        using (var g = OnStage(null, 1024, 768))
             (song, heard) = RecordEveryAct(g);
         Assert.Equal(song.Length, heard.Length);
 
