@@ -70,7 +70,7 @@ public static class SongBench
         }
 
         FrameWork.Report("busiest stage, for comparison", FrameWork.BusiestStage, FrameWork.KeepBusy);
-        FrameWork.Report("busiest stage, recording", g => { FrameWork.BusiestStage(g); g.Tap("BtnRecord"); }, g =>
+        FrameWork.Report("busiest stage, recording", g => { FrameWork.BusiestStage(g); g.Tap("BtnRecord"); g.Advance(0.2); BusyAgain(g); }, g =>
         {
             FrameWork.KeepBusy(g);
             var rec = g.FindComponent<SongRecorder>()!;
@@ -88,10 +88,23 @@ public static class SongBench
         });
     }
 
+    /// <summary>A take begins on a quiet stage: the queue filled and sung again, the car sent off again.</summary>
+    private static void BusyAgain(GameHost game)
+    {
+        string[] buttons = { "BtnMusicJ", "BtnMusicM", "BtnMusicP", "BtnMusicU" };
+        for (int round = 0; round < 3; round++)
+            foreach (var b in buttons) { game.Press(b); game.Release(b); game.Advance(0.3); }
+        if (!game.FindComponent<MusicFarm>()!.IsMusicPlay()) game.Tap("BtnPlayMusic");
+        game.Advance(0.5);
+        game.Tap("CarAnim");
+    }
+
     private static SongTake RecordBusyMinute(GameHost game)
     {
         FrameWork.BusiestStage(game);
         game.Tap("BtnRecord");
+        game.Advance(0.2);
+        BusyAgain(game);
         for (int i = 0; i < 120; i++)
         {
             FrameWork.KeepBusy(game);
