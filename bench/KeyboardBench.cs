@@ -29,13 +29,13 @@ public static class KeyboardBench
     private sealed class Rig : IDisposable
     {
         public readonly World World = World.Create();
-        public readonly Singalong.Engine.Core.FrameDriver Driver;
+        public readonly Singalong.Engine.Runtime.FrameDriver Driver;
         public readonly List<AudioSource> Tracks = new(), Vocals = new(), Keys = new();
         public AudioSource Engine = null!;
 
         public Rig(int song)
         {
-            Driver = new Singalong.Engine.Core.FrameDriver(World);
+            Driver = new Singalong.Engine.Runtime.FrameDriver(World);
             AudioSystem.Reset();
             for (int t = 0; t < KeyboardBand.TrackCount; t++) Tracks.Add(Source(KeyboardBand.TrackPath(song, t), loop: true));
             foreach (var hero in Enum.GetValues<HeroType>()) Vocals.Add(Source(KeyboardBand.VocalPath(song, hero), loop: true));

@@ -84,7 +84,7 @@ public static class MixerBench
             s.mute = i % 5 == 4; // muted tracks still run
             s.Play();
         }
-        new Singalong.Engine.Core.FrameDriver(world).Frame(1 / 60.0); // hands the batch over
+        new Singalong.Engine.Runtime.FrameDriver(world).Frame(1 / 60.0); // hands the batch over
 
         var buffer = new float[Block * AudioMixer.Channels];
         var mixer = AudioSystem.Mixer;

@@ -29,7 +29,7 @@ public static class MusicEventsBench
         SoundBank.ClearCache();
         AudioSystem.Reset();
         var world = Singalong.Engine.Scene.World.Create();
-        var driver = new Singalong.Engine.Core.FrameDriver(world);
+        var driver = new Singalong.Engine.Runtime.FrameDriver(world);
         var paths = Enumerable.Range(0, KeyboardBand.TrackCount).Select(t => KeyboardBand.TrackPath(1, t)).Append(KeyboardBand.VocalPath(1, HeroType.Uga));
         foreach (var path in paths)
         {

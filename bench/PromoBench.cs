@@ -13,7 +13,7 @@ public static class PromoBench
             Measure("in-house ad description download hanging", hanging.BaseAddress, game =>
             {
                 // the configuration arrives, then the ad's description never does
-                WebDownloads.TextTimeLimit = 1e6;
+                WebDownloads.SetLimits(WebKind.Text, WebDownloads.LimitsOf(WebKind.Text) with { Seconds = 1e6 });
                 for (int i = 0; i < 200 && !(MasterController.initDone && WebDownloads.InFlight == 1); i++)
                 {
                     WebDownloads.WaitForNetwork(TimeSpan.FromMilliseconds(50));

@@ -96,7 +96,7 @@ public static class TapLatency
         finally { GameBoot.Shutdown(); }
     }
 
-    private static void Measure(SdlRunner runner, Singalong.Engine.Core.FrameDriver driver, bool[] loops)
+    private static void Measure(SdlRunner runner, Singalong.Engine.Runtime.FrameDriver driver, bool[] loops)
     {
         var rng = new System.Random(7);
         var plan = new List<Tap>();
@@ -182,7 +182,7 @@ public static class TapLatency
                 pending.RemoveAll(p => Stopwatch.GetElapsedTime(p.m.Made) > TimeSpan.FromSeconds(2));
             }
             lastBatch = batch;
-            r.WakeOnInput = CurrentWake;
+            r.WakeOnInput = _currentWake;
             return !(injectorDone && pending.Count == 0);
         }
 
@@ -214,7 +214,7 @@ public static class TapLatency
         }
     }
 
-    private static volatile bool CurrentWake;
+    private static volatile bool _currentWake;
 
     private static void Inject(SdlRunner r, List<Tap> plan, Dictionary<string, Vector2> points, int perMode, bool[] loops,
         object gate, List<(Heard, Kind, bool)> pending, List<(Heard, Kind, bool)> all, Action done)
@@ -224,7 +224,7 @@ public static class TapLatency
             for (int i = 0; i < plan.Count; i++)
             {
                 bool wake = loops[i / perMode];
-                CurrentWake = wake;
+                _currentWake = wake;
                 var t = plan[i];
                 if (i > 0 && i % perMode == 0) Thread.Sleep(3500); // heroes take taps 3 s apart
                 if (t.Target == "") { Thread.Sleep((int)t.GapMs); continue; }

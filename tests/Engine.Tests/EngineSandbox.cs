@@ -1,5 +1,6 @@
 using Singalong.Engine.Core;
 using Singalong.Engine.Input;
+using Singalong.Engine.Runtime;
 using Singalong.Engine.Scene;
 using Singalong.Engine.Screen;
 using Singalong.Engine.Tests.Scene;

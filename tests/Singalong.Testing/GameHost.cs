@@ -7,6 +7,7 @@ using Singalong.Engine.Input;
 using Singalong.Engine.Physics2D;
 using Singalong.Engine.Platform;
 using Singalong.Engine.Rendering;
+using Singalong.Engine.Runtime;
 using Singalong.Engine.Scene;
 using Singalong.Engine.Screen;
 using Singalong.Engine.UI;

@@ -1,6 +1,7 @@
 using Singalong.Engine.Animation;
 using Singalong.Engine.Core;
 using Singalong.Engine.Rendering;
+using Singalong.Engine.Runtime;
 using Singalong.Engine.Scene;
 using Singalong.Engine.Time;
 using Singalong.Engine.UI;

@@ -6,6 +6,7 @@ using Singalong.Engine.Core;
 using Singalong.Engine.Input;
 using Singalong.Engine.Platform;
 using Singalong.Engine.Rendering;
+using Singalong.Engine.Runtime;
 using Singalong.Engine.Scene;
 using Singalong.Engine.Screen;
 using Singalong.Engine.UI;

@@ -4,6 +4,7 @@ using Singalong.Engine.Backends.Sdl;
 using Singalong.Engine.Camera;
 using Singalong.Engine.Core;
 using Singalong.Engine.Input;
+using Singalong.Engine.Runtime;
 using Singalong.Engine.Scene;
 using Singalong.Engine.Storage;
 using Singalong.Engine.Time;

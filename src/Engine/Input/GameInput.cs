@@ -13,23 +13,23 @@ public static class GameInput
     /// <summary>The finger id the mouse uses.</summary>
     public const long MouseFinger = -1;
 
-    private static readonly List<Pointer> _pointers = new();
-    private static readonly List<Pointer> _pending = new();
+    private static readonly List<Pointer> Pointers = new();
+    private static readonly List<Pointer> Pending = new();
     private static Pointer? _primary;
     private static Vector2 _position;
     private static int _nextId;
-    private static readonly HashSet<KeyCode> _keysDown = new();
-    private static readonly HashSet<KeyCode> _pendKeys = new();
+    private static readonly HashSet<KeyCode> KeysDown = new();
+    private static readonly HashSet<KeyCode> PendKeys = new();
 
     /// <summary>The primary pointer's position (where it was last, once it is up).</summary>
     public static Vector2 mousePosition => _primary?.position ?? _position;
     public static bool GetMouseButtonDown(int button) => button == 0 && _primary is { down: true };
     public static bool GetMouseButtonUp(int button) => button == 0 && _primary is { up: true };
     public static bool GetMouseButton(int button) => button == 0 && _primary is { up: false };
-    public static bool GetKeyDown(KeyCode key) => _keysDown.Contains(key);
+    public static bool GetKeyDown(KeyCode key) => KeysDown.Contains(key);
 
     /// <summary>Every pointer of this frame: held, or gone down or up during it; oldest first.</summary>
-    public static IReadOnlyList<Pointer> pointers => _pointers;
+    public static IReadOnlyList<Pointer> pointers => Pointers;
 
     /// <summary>The pointer the mouse-style calls follow this frame, or null.</summary>
     public static Pointer? primary => _primary;
@@ -42,7 +42,7 @@ public static class GameInput
         long f = finger ?? MouseFinger;
         if (Held(f) != null) return;
         var p = new Pointer(++_nextId, f, screenPos, timestampNs);
-        _pending.Add(p);
+        Pending.Add(p);
         _primary ??= p;
         if (_primary == p) _position = screenPos;
     }
@@ -65,54 +65,54 @@ public static class GameInput
         if (p == _primary) _position = screenPos;
     }
 
-    public static void KeyDown(KeyCode key) => _pendKeys.Add(key);
+    public static void KeyDown(KeyCode key) => PendKeys.Add(key);
 
     /// <summary>A modal layer over the game (the drawn alert) takes this frame's taps and keys: nothing under it sees them.
     /// A finger it took stays its own: its release later is no tap either.</summary>
     public static void TakeFrame()
     {
         // the list is not changed here: a handler that opens the layer may run inside a walk over it
-        foreach (var p in _pointers)
+        foreach (var p in Pointers)
         {
             p.down = false;
             p.dragged = true;
             if (p.up) { p.up = false; p.spent = true; }
         }
-        _keysDown.Clear();
+        KeysDown.Clear();
     }
 
     /// <summary>A pointer went down since the last frame and waits for it.</summary>
-    public static bool HasPendingPress => _pending.Count > 0;
+    public static bool HasPendingPress => Pending.Count > 0;
 
     /// <summary>Makes what arrived since the last frame the state of this frame.</summary>
     public static void BeginFrame()
     {
         // pointers that came up last frame are gone; the primary goes with its pointer
-        _pointers.RemoveAll(p => p.up || p.spent);
+        Pointers.RemoveAll(p => p.up || p.spent);
         if (_primary is { up: true } or { spent: true }) _primary = null;
-        foreach (var p in _pointers) p.down = false;
-        foreach (var p in _pending) { p.down = true; _pointers.Add(p); }
-        _pending.Clear();
-        foreach (var p in _pointers) { p.up = p.pendUp; }
+        foreach (var p in Pointers) p.down = false;
+        foreach (var p in Pending) { p.down = true; Pointers.Add(p); }
+        Pending.Clear();
+        foreach (var p in Pointers) { p.up = p.pendUp; }
         // a primary that left during the last frame's gap leaves the role to the oldest newcomer
-        if (_primary != null && !_pointers.Contains(_primary)) _primary = null;
-        if (_primary == null) foreach (var p in _pointers) if (p.down) { _primary = p; break; }
-        _keysDown.Clear();
-        foreach (var k in _pendKeys) _keysDown.Add(k);
-        _pendKeys.Clear();
+        if (_primary != null && !Pointers.Contains(_primary)) _primary = null;
+        if (_primary == null) foreach (var p in Pointers) if (p.down) { _primary = p; break; }
+        KeysDown.Clear();
+        foreach (var k in PendKeys) KeysDown.Add(k);
+        PendKeys.Clear();
     }
 
     /// <summary>The pointer of a finger that is down (and not yet up), seen by a frame or still pending.</summary>
     private static Pointer? Held(long finger)
     {
-        foreach (var p in _pending) if (p.finger == finger && !p.pendUp) return p;
-        foreach (var p in _pointers) if (p.finger == finger && !p.pendUp) return p;
+        foreach (var p in Pending) if (p.finger == finger && !p.pendUp) return p;
+        foreach (var p in Pointers) if (p.finger == finger && !p.pendUp) return p;
         return null;
     }
 
     internal static void Reset()
     {
-        _pointers.Clear(); _pending.Clear(); _primary = null; _nextId = 0;
-        _keysDown.Clear(); _pendKeys.Clear(); _position = Vector2.Zero;
+        Pointers.Clear(); Pending.Clear(); _primary = null; _nextId = 0;
+        KeysDown.Clear(); PendKeys.Clear(); _position = Vector2.Zero;
     }
 }

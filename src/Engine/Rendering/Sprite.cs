@@ -51,7 +51,7 @@ public sealed class Sprite
 
     public bool IsRasterized => _raster != null;
 
-    private static readonly System.Collections.Concurrent.ConcurrentQueue<SKImage> _retired = new();
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<SKImage> Retired = new();
     private static int _freeAfterShown;
 
     /// <summary>
@@ -66,18 +66,18 @@ public sealed class Sprite
     }
 
     /// <summary>Rasters let go so far, not yet freed.</summary>
-    public static int RetiredCount => _retired.Count;
+    public static int RetiredCount => Retired.Count;
 
     /// <summary>Frees the rasters let go so far; the window calls it on the game thread once a frame is shown.</summary>
     public static void FreeRetired()
     {
-        while (_retired.TryDequeue(out var image)) image.Dispose();
+        while (Retired.TryDequeue(out var image)) image.Dispose();
     }
 
     private static void Retire(SKImage? image)
     {
         if (image == null) return;
-        if (FreeAfterShown) _retired.Enqueue(image);
+        if (FreeAfterShown) Retired.Enqueue(image);
         else image.Dispose();
     }
 

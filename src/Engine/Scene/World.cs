@@ -7,7 +7,7 @@ namespace Singalong.Engine.Scene;
 
 /// <summary>
 /// The running game: its objects, behaviours and routines, and the phases of a frame. The order of the phases is
-/// kept in one place, <see cref="Core.FrameDriver.Frame"/>.
+/// kept in one place, <see cref="Runtime.FrameDriver.Frame"/>.
 /// </summary>
 public sealed class World
 {

@@ -10,8 +10,8 @@ public static class FontProvider
 {
     private static readonly string[] Families = { "DejaVu Sans", "Noto Sans", "Liberation Sans", "FreeSans" };
     private static readonly object Gate = new();
-    private static SKTypeface? regular, bold;
-    private static bool searchedRegular, searchedBold;
+    private static SKTypeface? _regular, _bold;
+    private static bool _searchedRegular, _searchedBold;
 
     // Stroke font: glyphs on a grid with the cap top at y 0 and the baseline at y 6. Polylines are split by '|',
     // a polyline of one point is a dot.
@@ -30,11 +30,11 @@ public static class FontProvider
         {
             if (bold)
             {
-                if (!searchedBold) { FontProvider.bold = Find(SKFontStyle.Bold); searchedBold = true; }
-                return FontProvider.bold;
+                if (!_searchedBold) { _bold = Find(SKFontStyle.Bold); _searchedBold = true; }
+                return _bold;
             }
-            if (!searchedRegular) { regular = Find(SKFontStyle.Normal); searchedRegular = true; }
-            return regular;
+            if (!_searchedRegular) { _regular = Find(SKFontStyle.Normal); _searchedRegular = true; }
+            return _regular;
         }
     }
 

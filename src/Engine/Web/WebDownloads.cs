@@ -21,12 +21,26 @@ public static class WebDownloads
     /// <summary>How downloads reach the network; the test host may put its own in place.</summary>
     public static IWebTransport Transport = new HttpWebTransport();
 
-    /// <summary>Seconds (game clock) a download of each kind may take, from the request to the last byte.</summary>
-    public static double TextTimeLimit = 15, BytesTimeLimit = 30, PictureTimeLimit = 30;
-    /// <summary>Largest body accepted for each kind, in bytes.</summary>
-    public static long TextSizeCap = 256 * 1024, BytesSizeCap = 8 * 1024 * 1024, PictureSizeCap = 8 * 1024 * 1024;
-    /// <summary>Largest picture side accepted, in pixels, so a small file cannot unpack into a huge bitmap.</summary>
-    public static int PictureMaxSide = 4096;
+    /// <summary>
+    /// What a download of one kind may take: seconds (game clock) from the request to the last byte, the largest
+    /// body in bytes and, for pictures, the largest side in pixels, so a small file cannot unpack into a huge bitmap.
+    /// </summary>
+    public readonly record struct Limits(double Seconds, long Bytes, int MaxSide = 0);
+
+    // each kind's limits as the game ships them, in WebKind's order; a reset puts them back
+    private static readonly Limits[] Shipped =
+    {
+        new(Seconds: 15, Bytes: 256 * 1024),
+        new(Seconds: 30, Bytes: 8 * 1024 * 1024),
+        new(Seconds: 30, Bytes: 8 * 1024 * 1024, MaxSide: 4096),
+    };
+    private static readonly Limits[] Current = (Limits[])Shipped.Clone();
+
+    /// <summary>The limits a download of this kind starts with.</summary>
+    public static Limits LimitsOf(WebKind kind) => Current[(int)kind];
+
+    /// <summary>Changes one kind's limits until the next reset (the test host and the benchmark use it).</summary>
+    public static void SetLimits(WebKind kind, Limits limits) => Current[(int)kind] = limits;
 
     /// <summary>Downloads started and not yet delivered to the game.</summary>
     public static int InFlight { get { lock (Pending) return Pending.Count; } }
@@ -35,8 +49,8 @@ public static class WebDownloads
     {
         var d = new WebDownload(url, kind) { fitWidth = Math.Max(0, fitWidth), fitHeight = Math.Max(0, fitHeight) };
         int fitW = d.fitWidth, fitH = d.fitHeight;
-        d.deadline = Clock.timeAsDouble + TimeLimit(kind);
-        long cap = SizeCap(kind);
+        d.deadline = Clock.timeAsDouble + LimitsOf(kind).Seconds;
+        long cap = LimitsOf(kind).Bytes;
         var token = d.cancel.Token;
         var transport = Transport;
         lock (Pending) Pending.Add(d);
@@ -89,7 +103,7 @@ public static class WebDownloads
         if (late == null) return;
         foreach (var d in late)
         {
-            string limit = TimeLimit(d.kind).ToString("0.##", CultureInfo.InvariantCulture);
+            string limit = LimitsOf(d.kind).Seconds.ToString("0.##", CultureInfo.InvariantCulture);
             if (d.Finish(null, $"no answer within {limit} s ({d.url})", 0)) Debug.LogWarning($"download failed: no answer within {limit} s ({d.url})");
             lock (Pending) Pending.Remove(d);
         }
@@ -126,9 +140,10 @@ public static class WebDownloads
         using var codec = SKCodec.Create(data);
         if (codec == null) { failure = "the JPEG picture cannot be read"; return null; }
         var info = codec.Info;
-        if (info.Width <= 0 || info.Height <= 0 || info.Width > PictureMaxSide || info.Height > PictureMaxSide)
+        int maxSide = LimitsOf(WebKind.Picture).MaxSide;
+        if (info.Width <= 0 || info.Height <= 0 || info.Width > maxSide || info.Height > maxSide)
         {
-            failure = $"the picture is {info.Width}×{info.Height} px, more than {PictureMaxSide} px on a side";
+            failure = $"the picture is {info.Width}×{info.Height} px, more than {maxSide} px on a side";
             return null;
         }
         fileW = info.Width;
@@ -183,8 +198,6 @@ public static class WebDownloads
         _ => e.Message,
     };
 
-    private static double TimeLimit(WebKind k) => k switch { WebKind.Text => TextTimeLimit, WebKind.Bytes => BytesTimeLimit, _ => PictureTimeLimit };
-    private static long SizeCap(WebKind k) => k switch { WebKind.Text => TextSizeCap, WebKind.Bytes => BytesSizeCap, _ => PictureSizeCap };
 
     internal static void Reset()
     {
@@ -193,8 +206,6 @@ public static class WebDownloads
         // the last run's aborted work is nothing the next one waits for
         lock (Work) Work.Clear();
         Transport = new HttpWebTransport();
-        TextTimeLimit = 15; BytesTimeLimit = 30; PictureTimeLimit = 30;
-        TextSizeCap = 256 * 1024; BytesSizeCap = 8 * 1024 * 1024; PictureSizeCap = 8 * 1024 * 1024;
-        PictureMaxSide = 4096;
+        Shipped.CopyTo(Current, 0);
     }
 }

@@ -17,20 +17,18 @@ public static class GameScene
 
         // analytics first: the data object logs its start event when it is created
         var analytics = SceneKit.Node("Analytics");
-        analytics.AddComponent<AnalyticsEventLogger>().ExecutionOrder = -300;
-        analytics.AddComponent<UsageAnalytics>().ExecutionOrder = -290;
-        analytics.AddComponent<UsageAnalyticsData>().ExecutionOrder = -280;
-        analytics.AddComponent<AnalyticsTester>().ExecutionOrder = -270;
+        ExecutionOrders.Placed(analytics.AddComponent<AnalyticsEventLogger>());
+        ExecutionOrders.Placed(analytics.AddComponent<UsageAnalytics>());
+        ExecutionOrders.Placed(analytics.AddComponent<UsageAnalyticsData>());
+        ExecutionOrders.Placed(analytics.AddComponent<AnalyticsTester>());
 
         var managerGo = SceneKit.Node("GameEngineManeger");
-        var manager = managerGo.AddComponent<GameEngineManeger>();
-        manager.ExecutionOrder = -200;
+        var manager = ExecutionOrders.Placed(managerGo.AddComponent<GameEngineManeger>());
         var menuMusic = SceneKit.Source(managerGo, SoundPaths.MenuMusic, AudioGroup.Music, loop: true, volume: 0.7f);
 
         // the tap dispatch runs first in every frame
         var tapGo = SceneKit.Node("OnClickEvent");
-        var tap = tapGo.AddComponent<OnClickEvent>();
-        tap.ExecutionOrder = -250;
+        var tap = ExecutionOrders.Placed(tapGo.AddComponent<OnClickEvent>());
         var click = SceneKit.Source(tapGo, SoundPaths.Click, AudioGroup.Effects, volume: 0.9f);
         tap.gameEngineManeger = manager;
 

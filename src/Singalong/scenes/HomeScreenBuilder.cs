@@ -24,10 +24,9 @@ public static class HomeScreenBuilder
         var muted = SceneKit.Image("imgSettingsMuted", settingsBtn.transform, UiArt.MutedBadge(), new Vector2(1, 1), new Vector2(-14, -18));
         muted.enabled = false;
 
-        var home = screen.AddComponent<MenuHome>();
+        var home = ExecutionOrders.Placed(screen.AddComponent<MenuHome>());
         home.gameEngineManeger = manager;
         home.settingsMuted = muted;
-        home.ExecutionOrder = 10; // its start needs the manager's menu music source
         play.onClick.Add(home.OnClickButtonPlay);
         credits.onClick.Add(home.OnClickButtonCredit);
         settingsBtn.onClick.Add(home.OnClickButtonSetting);

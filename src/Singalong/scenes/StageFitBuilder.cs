@@ -33,8 +33,7 @@ public static class StageFitBuilder
         }
         GameObject Piece(int bg, string name) => pieces[bg][name];
 
-        var fit = SceneKit.Node("BGScaleElement", parent).AddComponent<BGScaleElement>();
-        fit.ExecutionOrder = -190; // before the scenery reads its own place
+        var fit = ExecutionOrders.Placed(SceneKit.Node("BGScaleElement", parent).AddComponent<BGScaleElement>());
         fit.TTLand = Piece(1, "TTLand");
         fit.VBRedHouse = Piece(2, "VBRedHouse");
         fit.VBlueHouse = Piece(2, "VBlueHouse");

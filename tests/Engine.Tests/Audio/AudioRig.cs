@@ -2,6 +2,7 @@ using Xunit;
 using Singalong.Engine.Audio;
 using Singalong.Engine.Backends.Headless;
 using Singalong.Engine.Core;
+using Singalong.Engine.Runtime;
 using Singalong.Engine.Scene;
 
 namespace Singalong.Engine.Tests.Audio;

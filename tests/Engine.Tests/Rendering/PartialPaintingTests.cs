@@ -165,7 +165,9 @@ public class PartialPaintingTests
             Sprite.FreeAfterShown = true;
             // a resize: a worker draws it again for the new scale while the bands may still paint the old one
             Screen.ScreenInfo.ResetTo(400, 200);
-            var second = Task.Run(sprite.GetRaster).Wait(TimeSpan.FromSeconds(10)) ? sprite.GetRaster() : throw new TimeoutException();
+            var redraw = new Thread(() => sprite.GetRaster()) { IsBackground = true };
+            redraw.Start();
+            var second = redraw.Join(TimeSpan.FromSeconds(10)) ? sprite.GetRaster() : throw new TimeoutException();
             Assert.NotSame(first, second);
             Assert.Equal(1, Sprite.RetiredCount);
             using (var pixels = first.PeekPixels()) Assert.Equal(SKColors.Red, pixels.GetPixelColor(2, 2)); // still there for the bands

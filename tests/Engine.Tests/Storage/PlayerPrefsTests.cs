@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Singalong.Engine.Core;
+using Singalong.Engine.Runtime;
 using Singalong.Engine.Storage;
 using Xunit;
 

@@ -10,16 +10,16 @@ namespace Singalong.Engine.Tests.Time;
 public class RoutineTests
 {
     // the routines' own steps; the host's life-cycle lines go to the probe's journal
-    private readonly List<string> Journal = new();
+    private readonly List<string> _journal = new();
 
     /// <summary>A routine that writes "label@frame" at every step, yielding the given waits in between.</summary>
     private IEnumerator Steps(string label, params object?[] waits)
     {
-        Journal.Add($"{label}@{Clock.frameCount}");
+        _journal.Add($"{label}@{Clock.frameCount}");
         foreach (var w in waits)
         {
             yield return w;
-            Journal.Add($"{label}@{Clock.frameCount}");
+            _journal.Add($"{label}@{Clock.frameCount}");
         }
     }
 
@@ -38,7 +38,7 @@ public class RoutineTests
         s.Frames(3);
 
         var handle = host.StartCoroutine("first", Steps("first", new WaitForSeconds(10)));
-        Assert.Equal(new[] { "first@3" }, Journal);
+        Assert.Equal(new[] { "first@3" }, _journal);
         Assert.NotNull(handle);
         Assert.True(host.IsRoutineRunning("first"));
 
@@ -65,10 +65,10 @@ public class RoutineTests
         for (int i = 1; i < frames; i++)
         {
             s.Frame(dt);
-            Assert.Single(Journal);
+            Assert.Single(_journal);
         }
         s.Frame(dt);
-        Assert.Equal(new[] { "w@7", $"w@{7 + frames}" }, Journal);
+        Assert.Equal(new[] { "w@7", $"w@{7 + frames}" }, _journal);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public class RoutineTests
         var host = Host(s);
         host.StartCoroutine("n", Steps("n", null, null, null));
         s.Frames(5);
-        Assert.Equal(new[] { "n@0", "n@1", "n@2", "n@3" }, Journal);
+        Assert.Equal(new[] { "n@0", "n@1", "n@2", "n@3" }, _journal);
     }
 
     public enum StartedFrom { Update, AnotherRoutine }
@@ -97,7 +97,7 @@ public class RoutineTests
             host.StartCoroutine("starter", Starter());
         s.Frames(3);
 
-        Assert.Equal(new[] { "late@2", "late@3", "late@4" }, Journal.Where(l => l.StartsWith("late")));
+        Assert.Equal(new[] { "late@2", "late@3", "late@4" }, _journal.Where(l => l.StartsWith("late")));
 
         IEnumerator Starter()
         {
@@ -118,12 +118,12 @@ public class RoutineTests
         a.StartCoroutine("hum", Steps("a.hum", frames));
         b.StartCoroutine("sing", Steps("b.sing", frames));
         s.Frame();
-        Journal.Clear();
+        _journal.Clear();
 
         a.StopCoroutine("sing");
         s.Frames(2);
 
-        Assert.Equal(new[] { "a.hum@2", "a.hum@3", "b.sing@2", "b.sing@3" }, Journal.Order());
+        Assert.Equal(new[] { "a.hum@2", "a.hum@3", "b.sing@2", "b.sing@3" }, _journal.Order());
         Assert.False(a.IsRoutineRunning("sing"));
         Assert.True(b.IsRoutineRunning("sing"));
     }
@@ -144,7 +144,7 @@ public class RoutineTests
         if (way == StopWay.FromRoutineDueInSameFrame)
             other.StartCoroutine("stopper", Stopper()); // started first, due at the same moment
         var handle = host.StartCoroutine("late", Steps("late", new WaitForSeconds(0.5f)))!;
-        Journal.Clear();
+        _journal.Clear();
 
         s.Frames(10);
         switch (way)
@@ -156,14 +156,14 @@ public class RoutineTests
         }
         s.Frames(120);
 
-        Assert.DoesNotContain(Journal, l => l.StartsWith("late"));
+        Assert.DoesNotContain(_journal, l => l.StartsWith("late"));
         Assert.True(handle.IsDone);
         Assert.Equal(0, s.World.Routines.Count);
 
         IEnumerator Stopper()
         {
             yield return new WaitForSeconds(0.5f);
-            Journal.Add("stopper");
+            _journal.Add("stopper");
             host.StopCoroutine("late");
         }
     }
@@ -175,9 +175,9 @@ public class RoutineTests
         var host = Host(s);
         const int n = 40; // more than a handful, so an unstable sort would show
         for (int i = 0; i < n; i++) host.StartCoroutine("r", Steps($"r{i:00}", new WaitForSeconds(0.25f)));
-        Journal.Clear();
+        _journal.Clear();
         s.Frames(20);
-        Assert.Equal(Enumerable.Range(0, n).Select(i => $"r{i:00}@15"), Journal);
+        Assert.Equal(Enumerable.Range(0, n).Select(i => $"r{i:00}@15"), _journal);
     }
 
     [Fact]
@@ -187,15 +187,15 @@ public class RoutineTests
         var host = Host(s);
         host.StartCoroutine("outer", Outer());
         s.Frames(40);
-        Assert.Equal(new[] { "outer.begin@0", "inner@0", "inner@30", "innermost@30", "outer.end@30", "outer.after@31" }, Journal);
+        Assert.Equal(new[] { "outer.begin@0", "inner@0", "inner@30", "innermost@30", "outer.end@30", "outer.after@31" }, _journal);
 
         IEnumerator Outer()
         {
-            Journal.Add($"outer.begin@{Clock.frameCount}");
+            _journal.Add($"outer.begin@{Clock.frameCount}");
             yield return Inner();
-            Journal.Add($"outer.end@{Clock.frameCount}");
+            _journal.Add($"outer.end@{Clock.frameCount}");
             yield return null;
-            Journal.Add($"outer.after@{Clock.frameCount}");
+            _journal.Add($"outer.after@{Clock.frameCount}");
         }
 
         IEnumerator Inner()
@@ -214,12 +214,12 @@ public class RoutineTests
         s.Frames(5);
         host.StopCoroutine("outer");
         s.Frames(10);
-        Assert.Equal(new[] { "inner@0", "inner@1", "inner@2", "inner@3", "inner@4", "inner@5" }, Journal);
+        Assert.Equal(new[] { "inner@0", "inner@1", "inner@2", "inner@3", "inner@4", "inner@5" }, _journal);
 
         IEnumerator Outer()
         {
             yield return Steps("inner", null, null, null, null, null, null, null, null, null);
-            Journal.Add("outer.end");
+            _journal.Add("outer.end");
         }
     }
 
@@ -231,12 +231,12 @@ public class RoutineTests
         var song = host.StartCoroutine("song", Steps("song", new WaitForSeconds(0.5f)))!;
         host.StartCoroutine("bow", Bow());
         s.Frames(40);
-        Assert.Equal(new[] { "song@0", "song@30", "bow@31" }, Journal);
+        Assert.Equal(new[] { "song@0", "song@30", "bow@31" }, _journal);
 
         IEnumerator Bow()
         {
             yield return song;
-            Journal.Add($"bow@{Clock.frameCount}");
+            _journal.Add($"bow@{Clock.frameCount}");
         }
     }
 
@@ -263,7 +263,7 @@ public class RoutineTests
         host.StartCoroutine("bad", Bad());
         host.StartCoroutine("good", Steps("good", null, null));
         s.Frames(3);
-        Assert.Equal(new[] { "good@0", "good@1", "good@2" }, Journal);
+        Assert.Equal(new[] { "good@0", "good@1", "good@2" }, _journal);
         Assert.Contains(s.Log, l => l.level == LogLevel.Error && l.text.Contains("boom"));
         Assert.False(host.IsRoutineRunning("bad"));
 

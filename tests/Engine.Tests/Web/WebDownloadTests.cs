@@ -56,7 +56,7 @@ public class WebDownloadTests
         s.Frames(30);
         Assert.Empty(steps);
         Assert.True(transport.Called.Wait(TimeSpan.FromSeconds(10)));
-        Assert.Equal(WebDownloads.TextSizeCap, transport.SeenCap);
+        Assert.Equal(WebDownloads.LimitsOf(WebKind.Text).Bytes, transport.SeenCap);
         transport.Answer.SetResult(new WebResponse(200, Encoding.UTF8.GetBytes("\uFEFFhello")));
         Assert.True(WebDownloads.WaitForNetwork(TimeSpan.FromSeconds(10)));
         s.Frame();
@@ -70,7 +70,7 @@ public class WebDownloadTests
         using var s = new EngineSandbox();
         var transport = new HeldTransport();
         WebDownloads.Transport = transport;
-        WebDownloads.TextTimeLimit = 2;
+        WebDownloads.SetLimits(WebKind.Text, WebDownloads.LimitsOf(WebKind.Text) with { Seconds = 2 });
         var d = WebDownload.Text("http://127.0.0.1:1/slow.xml");
         Assert.True(transport.Called.Wait(TimeSpan.FromSeconds(10)));
         s.Frames(119);

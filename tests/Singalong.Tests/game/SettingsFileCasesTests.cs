@@ -13,11 +13,11 @@ namespace Singalong.Tests.Game;
 public partial class SettingsFileCasesTests : IDisposable
 {
     private readonly TempFolder _folder = TempFolder.Create("cases");
-    private string _dir => _folder.Path;
+    private string Dir => _folder.Path;
     private readonly ITestOutputHelper _out;
-    private string File_ => Path.Combine(_dir, "settings.json");
+    private string File_ => Path.Combine(Dir, "settings.json");
 
-    public SettingsFileCasesTests(ITestOutputHelper output) { _out = output; Directory.CreateDirectory(_dir); }
+    public SettingsFileCasesTests(ITestOutputHelper output) { _out = output; Directory.CreateDirectory(Dir); }
 
     public void Dispose()
     {
@@ -86,7 +86,7 @@ public partial class SettingsFileCasesTests : IDisposable
                 if (!File.Exists("/dev/zero")) return Skip("no /dev/zero");
                 File.CreateSymbolicLink(File_, "/dev/zero");
                 return Broken;
-            case "a dangling link": File.CreateSymbolicLink(File_, Path.Combine(_dir, "gone")); return Broken;
+            case "a dangling link": File.CreateSymbolicLink(File_, Path.Combine(Dir, "gone")); return Broken;
             case "unreadable":
                 if (OperatingSystem.IsWindows()) return Skip("no permission bits here");
                 if (!Environment.IsPrivilegedProcess)
@@ -116,7 +116,7 @@ public partial class SettingsFileCasesTests : IDisposable
     private Expect? Skip(string reason) { _out.WriteLine("SKIPPED: " + reason); return null; }
 
     /// <summary>Every entry in the folder with a fingerprint of what it is: a file's bytes, a folder's listing, a link's target.</summary>
-    private Dictionary<string, string> Snapshot() => Directory.GetFileSystemEntries(_dir).ToDictionary(p => Path.GetFileName(p), Fingerprint);
+    private Dictionary<string, string> Snapshot() => Directory.GetFileSystemEntries(Dir).ToDictionary(p => Path.GetFileName(p), Fingerprint);
 
     private static string Fingerprint(string path)
     {
@@ -137,7 +137,7 @@ public partial class SettingsFileCasesTests : IDisposable
         if (expect == null) return;
         var before = Snapshot();
 
-        using (var g = GameHost.Start(new GameHostOptions { DataDirectory = _dir }))
+        using (var g = GameHost.Start(new GameHostOptions { DataDirectory = Dir }))
         {
             var problems = g.Log.Where(l => l.StartsWith("warning:") || l.StartsWith("error:")).ToList();
             if (expect.Warns) Assert.Contains(problems, l => l.Contains("settings") || l.Contains("usage analytics"));
@@ -161,7 +161,7 @@ public partial class SettingsFileCasesTests : IDisposable
             g.Tap("BtnSound");
             Assert.Equal(1, g.Settings.GetInt("sound"));
         }
-        using (var g = GameHost.Start(new GameHostOptions { DataDirectory = _dir }))
+        using (var g = GameHost.Start(new GameHostOptions { DataDirectory = Dir }))
         {
             Assert.Equal(1, g.Settings.GetInt("sound"));
             Assert.Equal(expect.MusicKept ? 1 : 0, g.Settings.GetInt("music"));
@@ -175,10 +175,10 @@ public partial class SettingsFileCasesTests : IDisposable
     {
         File.WriteAllText(File_, "{ broken");
         var bytes = File.ReadAllBytes(File_);
-        using (var locked = new LockedFolder(_dir))
+        using (var locked = new LockedFolder(Dir))
         {
             if (!locked.Locked) { _out.WriteLine("SKIPPED: " + locked.Reason); return; }
-            using (var g = GameHost.Start(new GameHostOptions { DataDirectory = _dir }))
+            using (var g = GameHost.Start(new GameHostOptions { DataDirectory = Dir }))
             {
                 Assert.Equal(0, g.Settings.GetInt("music"));
                 g.Tap("BtnSettings");
@@ -191,7 +191,7 @@ public partial class SettingsFileCasesTests : IDisposable
                 Assert.DoesNotContain(g.Log, l => l.Contains("could not be saved"));
             }
             Assert.Equal(bytes, File.ReadAllBytes(File_));
-            Assert.Single(Directory.GetFileSystemEntries(_dir));
+            Assert.Single(Directory.GetFileSystemEntries(Dir));
         }
     }
 
@@ -199,7 +199,7 @@ public partial class SettingsFileCasesTests : IDisposable
     [Fact]
     public void A_folder_put_in_the_way_while_playing_is_set_aside_at_the_next_save()
     {
-        using (var g = GameHost.Start(new GameHostOptions { DataDirectory = _dir }))
+        using (var g = GameHost.Start(new GameHostOptions { DataDirectory = Dir }))
         {
             g.Settings.Save();
             File.Delete(File_);
@@ -209,6 +209,6 @@ public partial class SettingsFileCasesTests : IDisposable
             g.Settings.Save();
             Assert.Contains(g.Log, l => l.StartsWith("warning:") && l.Contains("in the way"));
         }
-        using (var g = GameHost.Start(new GameHostOptions { DataDirectory = _dir })) Assert.Equal(1, g.Settings.GetInt("music"));
+        using (var g = GameHost.Start(new GameHostOptions { DataDirectory = Dir })) Assert.Equal(1, g.Settings.GetInt("music"));
     }
 }

@@ -16,7 +16,7 @@ internal sealed class PanelRig : IDisposable
     public readonly List<string> Log = new();
     public const double Frame = 1.0 / 60.0;
     public readonly World World;
-    private readonly Singalong.Engine.Core.FrameDriver _driver;
+    private readonly Singalong.Engine.Runtime.FrameDriver _driver;
     public readonly DragBottomPanel Panel;
     public readonly ScrollRect Scroll;
     public readonly RectTransform Content;
@@ -33,7 +33,7 @@ internal sealed class PanelRig : IDisposable
         Singalong.Engine.Core.Debug.Sink = (_, text) => Log.Add(text);
         ScreenInfo.SetSize(1920, 1080);
         World = World.Create();
-        _driver = new Singalong.Engine.Core.FrameDriver(World);
+        _driver = new Singalong.Engine.Runtime.FrameDriver(World);
         var canvas = new GameObject("Canvas", rect: true);
         canvas.AddComponent<Canvas>();
         var go = new GameObject("Strip", rect: true, parent: canvas.transform);

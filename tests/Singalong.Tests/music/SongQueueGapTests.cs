@@ -13,9 +13,9 @@ namespace Singalong.Tests.Music;
 public class SongQueueGapTests
 {
     private static readonly string[] Buttons = { "BtnMusicJ", "BtnMusicM", "BtnMusicP", "BtnMusicU" };
-    private readonly ITestOutputHelper output;
+    private readonly ITestOutputHelper _output;
 
-    public SongQueueGapTests(ITestOutputHelper output) => this.output = output;
+    public SongQueueGapTests(ITestOutputHelper output) => _output = output;
 
     /// <summary>Brings the hero's song button on screen, as a swipe to its page would, and taps it.</summary>
     private static void Queue(GameHost g, int hero)
@@ -87,7 +87,7 @@ public class SongQueueGapTests
             gaps.Add(at - end);
             end = at + clips[i].Length;
         }
-        output.WriteLine($"background {bg}: gaps between lines (samples) {string.Join(", ", gaps)}");
+        _output.WriteLine($"background {bg}: gaps between lines (samples) {string.Join(", ", gaps)}");
         Assert.All(gaps, gap => Assert.Equal(0, gap));
         // and from the first line's start fade on, what was heard is the lines back to back, sample for sample
         var sung = clips.SelectMany(c => c).ToArray();

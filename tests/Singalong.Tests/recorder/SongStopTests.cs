@@ -47,7 +47,7 @@ public class SongStopTests
         g.Step();
         foreach (var n in new[] { "BtnMusicJ", "BtnClear", "BtnPlayMusic" }) TapOnScreen(g, n);
         MusicEvents.Unlisten(made.Add);
-        Assert.Empty(made.Where(e => e.Act != "voice" && e.Act != "click"));
+        Assert.DoesNotContain(made, e => e.Act != "voice" && e.Act != "click");
         Assert.False(DropDownDriver.Instance.isOpen);
         Assert.Equal(SongRecorder.Mode.Playing, rec.mode);
 

@@ -1,6 +1,7 @@
 using Xunit;
 using Singalong.Engine.Audio;
 using Singalong.Engine.Core;
+using Singalong.Engine.Runtime;
 using Singalong.Engine.Scene;
 
 namespace Singalong.Tests.Sound;
@@ -13,23 +14,23 @@ namespace Singalong.Tests.Sound;
 public class AudioCallbackTests : IDisposable
 {
     private const int Block = 256;
-    private readonly World world = World.Create();
-    private readonly FrameDriver driver;
-    private readonly List<Thread> started = new();
-    private readonly List<ManualResetEventSlim> gates = new();
+    private readonly World _world = World.Create();
+    private readonly FrameDriver _driver;
+    private readonly List<Thread> _started = new();
+    private readonly List<ManualResetEventSlim> _gates = new();
 
     public AudioCallbackTests()
     {
         AudioSystem.Reset();
-        driver = new FrameDriver(world);
+        _driver = new FrameDriver(_world);
     }
 
     public void Dispose()
     {
         // whatever a failed check left waiting is let go and joined, within a limit
-        foreach (var g in gates) g.Set();
-        foreach (var t in started) t.Join(TimeSpan.FromSeconds(30));
-        foreach (var g in gates) g.Dispose();
+        foreach (var g in _gates) g.Set();
+        foreach (var t in _started) t.Join(TimeSpan.FromSeconds(30));
+        foreach (var g in _gates) g.Dispose();
         World.Shutdown();
         AudioSystem.Reset();
     }
@@ -37,14 +38,14 @@ public class AudioCallbackTests : IDisposable
     private ManualResetEventSlim Gate()
     {
         var g = new ManualResetEventSlim();
-        gates.Add(g);
+        _gates.Add(g);
         return g;
     }
 
     private Thread Run(Action work)
     {
         var t = new Thread(() => work()) { IsBackground = true };
-        started.Add(t);
+        _started.Add(t);
         t.Start();
         return t;
     }
@@ -67,7 +68,7 @@ public class AudioCallbackTests : IDisposable
         s.clip = clip;
         s.loop = true;
         s.Play();
-        driver.Frame(1 / 60.0); // the frame's commit hands the play over
+        _driver.Frame(1 / 60.0); // the frame's commit hands the play over
         return s;
     }
 

@@ -5,7 +5,7 @@ namespace Singalong.Tests.Sound;
 public class SongScoreTests
 {
     // The heroes' dance windows of each background (loop seconds, both ends inclusive).
-    private static readonly Dictionary<int, (double From, double To)[]> windows = new()
+    private static readonly Dictionary<int, (double From, double To)[]> Windows = new()
     {
         [0] = new[] { (0.0, 15.4), (19.0, 34.35), (35.0, 38.0), (38.0, 54.0), (54.0, 55.0), (55.0, 55.5), (57.0, 72.35), (76.0, 91.35), (92.0, 95.0), (95.0, 111.0), (111.0, 113.0), (113.0, 113.5) },
         [1] = new[] { (4.5, 9.0), (9.5, 14.0), (14.3, 19.0), (19.0, 23.5), (24.0, 28.5), (28.7, 33.5) },
@@ -35,7 +35,7 @@ public class SongScoreTests
         foreach (var line in s.Lines)
         {
             var (a, b) = s.LineSpan(line);
-            Assert.True(windows[bg].Any(w => a >= w.From && b <= w.To), $"line {line.Number} at {a:F3}-{b:F3} s is outside every window");
+            Assert.True(Windows[bg].Any(w => a >= w.From && b <= w.To), $"line {line.Number} at {a:F3}-{b:F3} s is outside every window");
         }
     }
 

@@ -6,7 +6,7 @@ public class HeroArtTests
 {
     public static TheoryData<HeroType> Heroes => new() { HeroType.Janet, HeroType.Merle, HeroType.Paulo, HeroType.Uga };
 
-    static readonly string[] required =
+    static readonly string[] Required =
     {
         "root", "body", "head", "armL", "armR", "handL", "handR", "legL", "legR", "eyes", "brows", "mouth", "mouthClosed",
         "potato", "tomato", "star", "wheel", "horn", "bell", "coins", "stars",
@@ -19,7 +19,7 @@ public class HeroArtTests
         var rig = HeroArt.Rig(hero);
         var names = rig.Select(p => p.Name).ToList();
         Assert.Equal(names.Count, names.Distinct().Count());
-        foreach (var n in required) Assert.Contains(n, names);
+        foreach (var n in Required) Assert.Contains(n, names);
         var root = Assert.Single(rig, p => p.Parent == null);
         Assert.Equal(("root", 0f, 0f), (root.Name, root.X, root.Y));
         // every parent exists and no part is its own ancestor

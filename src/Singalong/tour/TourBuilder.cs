@@ -22,9 +22,7 @@ public static class TourBuilder
         var t = canvas.transform;
 
         var managerGo = SceneKit.Node("FTUEManager", st);
-        var ftue = managerGo.AddComponent<FTUEManager>();
-        // decides whether the tour runs, and hides its parts, before the state machine puts the stage away
-        ftue.ExecutionOrder = -210;
+        var ftue = ExecutionOrders.Placed(managerGo.AddComponent<FTUEManager>());
 
         // the dark overlay: four bands and four rounded corners around the window
         var black = SceneKit.Rect("blackBoxGroup", t, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
@@ -107,8 +105,7 @@ public static class TourBuilder
         shade.sprite = Sprite.White;
         shade.color = Dark;
         var card = SceneKit.Image("imgWelcome", menu, TourArt.WelcomeCard(), new Vector2(0.5f, 0.5f), new Vector2(0, 40));
-        var menuFtue = menu.gameObject.AddComponent<MenuFTUE>();
-        menuFtue.ExecutionOrder = -210;
+        var menuFtue = ExecutionOrders.Placed(menu.gameObject.AddComponent<MenuFTUE>());
         var ok = SceneKit.Button("BtnFTUEOk", card.transform, UiArt.ButtonOk(), new Vector2(0.5f, 0.5f), new Vector2(0, -230), menuFtue.OnClickOk, new Vector2(200, 200));
         // a hand nudging at the OK from below right
         var tilt = SceneKit.Rect("handTilt", card.transform, new Vector2(0.5f, 0.5f), new Vector2(60, -270), new Vector2(10, 10));

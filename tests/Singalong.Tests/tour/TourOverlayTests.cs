@@ -3,7 +3,7 @@ using SkiaSharp;
 using Singalong.Testing;
 using Xunit;
 
-namespace Singalong.Tests.Game;
+namespace Singalong.Tests.Tour;
 
 /// <summary>
 /// The tour's dark overlay, checked pixel by pixel: everywhere outside its lit window the stage is darkened by the

@@ -148,17 +148,12 @@ public class FTUEManager : Behaviour
     {
         IS_BLACK_VISIBLE = true;
         blackBoxGroupObj?.SetActive(true);
-        GameObject? lit;
-        switch (STEP_COUNT)
-        {
-            case 1: lit = obj_1_CharAll; X_paddingBox = 0.7f; Y_paddingBox = 0.7f; scaleBox = 0.65f; break;
-            case 2: lit = obj_2_TrainBox; X_paddingBox = 0.21f; Y_paddingBox = -0.63f; scaleBox = 0.56f; break;
-            case 3: lit = obj_3_TrainBox; X_paddingBox = -0.08f; Y_paddingBox = -0.65f; scaleBox = 0.56f; break;
-            case 4: lit = obj_4_TeaCup; X_paddingBox = 0f; Y_paddingBox = 0f; scaleBox = 0.42f; break;
-            case 5: lit = obj_5_DropDown; X_paddingBox = 0f; Y_paddingBox = 0f; break;
-            case 6: lit = obj_6_DropDownBG2; X_paddingBox = 0f; Y_paddingBox = 1.6f; break;
-            default: return;
-        }
+        if (STEP_COUNT < 1 || STEP_COUNT > LitSteps.Length) return;
+        var (of, padX, padY, scale) = LitSteps[STEP_COUNT - 1];
+        var lit = of(this);
+        X_paddingBox = padX;
+        Y_paddingBox = padY;
+        if (scale is float sc) scaleBox = sc;
         if (lit == null || boxMoveing == null) return;
         ObjPos = TourPlaces.WorldPositionOf(lit);
         var z = boxMoveing.transform.position.Z;
@@ -167,14 +162,16 @@ public class FTUEManager : Behaviour
     }
 
     /// <summary>The object a step lights (1..6), or null.</summary>
-    public GameObject? LitObject(int step) => step switch
+    public GameObject? LitObject(int step) => step >= 1 && step <= LitSteps.Length ? LitSteps[step - 1].lit(this) : null;
+
+    // steps 1..6: what each lights and how the lit window sits over it (no scale: the last one stays)
+    private static readonly (Func<FTUEManager, GameObject?> lit, float padX, float padY, float? scale)[] LitSteps =
     {
-        1 => obj_1_CharAll,
-        2 => obj_2_TrainBox,
-        3 => obj_3_TrainBox,
-        4 => obj_4_TeaCup,
-        5 => obj_5_DropDown,
-        6 => obj_6_DropDownBG2,
-        _ => null,
+        (t => t.obj_1_CharAll, 0.7f, 0.7f, 0.65f),
+        (t => t.obj_2_TrainBox, 0.21f, -0.63f, 0.56f),
+        (t => t.obj_3_TrainBox, -0.08f, -0.65f, 0.56f),
+        (t => t.obj_4_TeaCup, 0f, 0f, 0.42f),
+        (t => t.obj_5_DropDown, 0f, 0f, null),
+        (t => t.obj_6_DropDownBG2, 0f, 1.6f, null),
     };
 }

@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Singalong.Tests.Game;
+namespace Singalong.Tests.Boot;
 
 public class PromoOptionTests
 {

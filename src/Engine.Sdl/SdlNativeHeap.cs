@@ -11,7 +11,7 @@ namespace Singalong.Engine.Backends.Sdl;
 /// </summary>
 internal static partial class SdlNativeHeap
 {
-    private const int M_MMAP_THRESHOLD = -3;
+    private const int MmapThreshold = -3;
     private const int Threshold = 128 * 1024;
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
@@ -31,7 +31,7 @@ internal static partial class SdlNativeHeap
     public static void GiveLargeBlocksBack()
     {
         if (!OperatingSystem.IsLinux()) return;
-        try { MallOpt(M_MMAP_THRESHOLD, Threshold); }
+        try { MallOpt(MmapThreshold, Threshold); }
         // another C library (musl) has no such switch; memory then behaves as it always did
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Singalong.Testing;
 using Xunit;
 
-namespace Singalong.Tests.Game;
+namespace Singalong.Tests.Tour;
 
 /// <summary>The band's route of the tour walked with a small child's fingers: wobbly presses, a swipe on the strip
 /// while it is held still, a slide over the keys, then the swipes that finish it.</summary>

@@ -1,4 +1,5 @@
 using Singalong.Engine.Camera;
+using Singalong.Engine.Core;
 using Singalong.Engine.Input;
 using Singalong.Engine.Physics2D;
 using Singalong.Engine.Platform;
@@ -9,7 +10,7 @@ using Singalong.Engine.Storage;
 using Singalong.Engine.Time;
 using Singalong.Engine.UI;
 
-namespace Singalong.Engine.Core;
+namespace Singalong.Engine.Runtime;
 
 /// <summary>
 /// Puts the engine's own statics back to a fresh start (a new run of the game in the same process). What it leaves
@@ -20,7 +21,7 @@ public static class EngineRuntime
     public static void Reset(DateTime utcStart)
     {
         Clock.Reset(utcStart);
-        Random.Reset();
+        Core.Random.Reset();
         GameInput.Reset();
         Physics.Reset();
         RenderRegistry.Reset();

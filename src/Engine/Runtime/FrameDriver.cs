@@ -1,10 +1,11 @@
 using Singalong.Engine.Audio;
+using Singalong.Engine.Core;
 using Singalong.Engine.Input;
 using Singalong.Engine.Rendering;
 using Singalong.Engine.Scene;
 using Singalong.Engine.Time;
 
-namespace Singalong.Engine.Core;
+namespace Singalong.Engine.Runtime;
 
 /// <summary>
 /// One frame of the game for any backend, its phases in order (docs/ENGINE.md): the input gathered since the last

@@ -5,8 +5,9 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Singalong.Engine.Core;
 using Xunit;
+using Singalong.Engine.Runtime;
 
-namespace Singalong.Engine.Tests.Core;
+namespace Singalong.Engine.Tests.Runtime;
 
 public class EngineRuntimeTests
 {
@@ -18,16 +19,16 @@ public class EngineRuntimeTests
         ["Debug.Sink"] = "the host says where the log goes, around its runs",
         ["Debug.WriteToStdErr"] = "the host says where the log goes, around its runs",
         ["Debug.StdErrLevel"] = "the command line says how much the terminal shows, before a run starts",
-        ["FontProvider.regular"] = "the machine's fonts do not change between runs",
-        ["FontProvider.bold"] = "the machine's fonts do not change between runs",
-        ["FontProvider.searchedRegular"] = "the machine's fonts do not change between runs",
-        ["FontProvider.searchedBold"] = "the machine's fonts do not change between runs",
+        ["FontProvider._regular"] = "the machine's fonts do not change between runs",
+        ["FontProvider._bold"] = "the machine's fonts do not change between runs",
+        ["FontProvider._searchedRegular"] = "the machine's fonts do not change between runs",
+        ["FontProvider._searchedBold"] = "the machine's fonts do not change between runs",
         ["FontProvider.Glyphs"] = "a constant table",
         ["Sprite._nextId"] = "sprite ids only need to be unique in the process",
         ["AudioVoice._made"] = "the voices' summing order only needs to follow their making within the process",
         ["Sprite._white"] = "a constant picture",
         ["Sprite.MaxPictureBytes"] = "a fixed cap; only a test lowers it, and puts it back",
-        ["Sprite._retired"] = "rasters let go while a window paints; the window frees them after each frame shown",
+        ["Sprite.Retired"] = "rasters let go while a window paints; the window frees them after each frame shown",
         ["Sprite._freeAfterShown"] = "set by the window's painter for as long as it is open, across the game's boots",
     };
 

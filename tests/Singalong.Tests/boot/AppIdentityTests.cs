@@ -3,7 +3,7 @@ using Singalong.Engine.Platform;
 using Singalong.Testing;
 using Xunit;
 
-namespace Singalong.Tests.Game;
+namespace Singalong.Tests.Boot;
 
 public class AppIdentityTests
 {

@@ -1,7 +1,7 @@
 using Singalong.Testing;
 using Xunit;
 
-namespace Singalong.Tests.Game;
+namespace Singalong.Tests.Boot;
 
 public class CommandLineTests
 {

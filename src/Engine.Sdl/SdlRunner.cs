@@ -2,6 +2,7 @@ using SDL;
 using SkiaSharp;
 using Singalong.Engine.Core;
 using Singalong.Engine.Platform;
+using Singalong.Engine.Runtime;
 
 namespace Singalong.Engine.Backends.Sdl;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Singalong.Testing;
 using Xunit;
 
-namespace Singalong.Tests.Game;
+namespace Singalong.Tests.Tour;
 
 /// <summary>The first visit's guided tour, walked the way a child does it.</summary>
 public class TourTests
