@@ -12,8 +12,6 @@ using Singalong.Engine.Scene;
 /// </summary>
 public class SongReplay : Behaviour
 {
-    /// <summary>Before the tap dispatch, which runs first of the game's updates.</summary>
-    public const int Order = -260;
     private const string ButtonsMessage = nameof(PerformButtonActs);
 
     private readonly Queue<MusicEvent> echoes = new();
@@ -30,7 +28,7 @@ public class SongReplay : Behaviour
 
     // the message is delivered by name: the method stays in a trimmed build
     [System.Diagnostics.CodeAnalysis.DynamicDependency(nameof(PerformButtonActs))]
-    public SongReplay() => ExecutionOrder = Order;
+    public SongReplay() => ExecutionOrder = ExecutionOrders.Of(typeof(SongReplay));
 
     /// <param name="acts">stamped from the recording's start</param>
     /// <param name="startSample">the mix's sample the recording's first sample falls on</param>
