@@ -38,6 +38,10 @@ public sealed class GameHost : IDisposable
     public FrameDriver Driver => _driver;
     public string DataDirectory { get; }
 
+    /// <summary>Every static of the game back to a new process's, for a test that builds a stage of its own without a host:
+    /// a singleton a host run left behind (the state machine, its song queue) is not mistaken for this test's.</summary>
+    public static void ResetGameStatics() => StaticReset.SnapshotOrRestore();
+
     private GameHost(GameHostOptions options)
     {
         Options = options;

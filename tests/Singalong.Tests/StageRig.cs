@@ -5,6 +5,7 @@ using Singalong.Engine.Runtime;
 using Singalong.Engine.Scene;
 using Singalong.Engine.Time;
 using Singalong.Engine.UI;
+using Singalong.Testing;
 
 namespace Singalong.Tests;
 
@@ -24,6 +25,7 @@ internal sealed class StageRig : IDisposable
 
     public StageRig(int seed = 1)
     {
+        GameHost.ResetGameStatics();
         Singalong.Engine.Core.Random.InitState(seed);
         World = World.Create();
         _driver = new FrameDriver(World);
