@@ -18,6 +18,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // a song being written as a sound file: a run of its own, without a window
+        if (args.Length > 0 && args[0] == SongRenderRun.Argument) return SongRenderRun.Run(args);
         var parsed = CommandLine.Parse(args);
         if (parsed.Error != null)
         {

@@ -36,7 +36,8 @@ public sealed class AudioMixer
     private volatile float _masterTarget = 1f;
     private volatile float _effectsTarget = 1f;
     private volatile float _musicTarget = 1f;
-    private float _master = 1f, _effects = 1f, _music = 1f;
+    private volatile float _limitTarget = 1f;
+    private float _master = 1f, _effects = 1f, _music = 1f, _limit = 1f;
     private long _framesRendered;
     private long _now;                               // audio thread: the mix sample of the next frame to render
     private readonly List<AudioSource> _makingAhead = new(); // game thread: sources playing clips that make their sound ahead
@@ -50,6 +51,16 @@ public sealed class AudioMixer
     {
         get => _masterTarget;
         set => _masterTarget = Clamp01(value);
+    }
+
+    /// <summary>
+    /// A ceiling on everything heard (a grown-up's volume limit), applied with the master volume before the limiter;
+    /// 1 leaves the mix as it is.
+    /// </summary>
+    public float LimitGain
+    {
+        get => _limitTarget;
+        set => _limitTarget = Clamp01(value);
     }
 
     public void SetGroupVolume(AudioGroup group, float volume)
@@ -243,7 +254,18 @@ public sealed class AudioMixer
                 return; // reads back nothing new
         }
         v.generation = c.Generation;
-        if (v.owner != this) { v.owner = this; _voices.Add(v); }
+        if (v.owner != this) { v.owner = this; AddInOrder(v); }
+    }
+
+    /// <summary>
+    /// Keeps the voices in the order they were made: a float sum depends on its order, so the same sounds give the
+    /// same samples however the voices came and went before (a recorded song played back sounds as it was made).
+    /// </summary>
+    private void AddInOrder(AudioVoice v)
+    {
+        int i = _voices.Count;
+        while (i > 0 && _voices[i - 1].order > v.order) i--;
+        _voices.Insert(i, v);
     }
 
     private static long ClampPos(AudioClip? clip, long frame) => clip == null ? 0 : Math.Clamp(frame, 0, clip.samples);
@@ -291,14 +313,16 @@ public sealed class AudioMixer
     {
         var mix = _mix.AsSpan(0, n);
         mix.Clear();
-        float mt = _masterTarget, et = _effectsTarget, ut = _musicTarget;
+        float mt = _masterTarget, et = _effectsTarget, ut = _musicTarget, lt = _limitTarget;
         for (int i = 0; i < n; i++)
         {
             _master = Toward(_master, mt, RampStep);
             _effects = Toward(_effects, et, RampStep);
             _music = Toward(_music, ut, RampStep);
-            _busEffects[i] = _master * _effects;
-            _busMusic[i] = _master * _music;
+            _limit = Toward(_limit, lt, RampStep);
+            float top = _limit == 1f ? _master : _master * _limit;
+            _busEffects[i] = top * _effects;
+            _busMusic[i] = top * _music;
         }
         foreach (var v in _voices)
         {

@@ -25,6 +25,7 @@ public class EngineRuntimeTests
         ["FontProvider._searchedBold"] = "the machine's fonts do not change between runs",
         ["FontProvider.Glyphs"] = "a constant table",
         ["Sprite._nextId"] = "sprite ids only need to be unique in the process",
+        ["AudioVoice._made"] = "the voices' summing order only needs to follow their making within the process",
         ["Sprite._white"] = "a constant picture",
         ["Sprite.MaxPictureBytes"] = "a fixed cap; only a test lowers it, and puts it back",
         ["Sprite.Retired"] = "rasters let go while a window paints; the window frees them after each frame shown",
