@@ -71,7 +71,8 @@ public class LifecycleWindowTests
             art.sprite = new Sprite("backdrop", 12000, 7000, c => c.Clear(SKColors.Orange));
             var driver = new FrameDriver(World.Current!);
 
-            Task<string?>? watcher = null;
+            Thread? watcher = null;
+            string? watched = null;
             double before = 0;
             bool LowMemoryAnswered() { lock (log) return log.Any(l => l.Contains("memory is low")); }
             var script = new FrameScript()
@@ -81,10 +82,11 @@ public class LifecycleWindowTests
                 .Do("minimise", r =>
                 {
                     before = Clock.timeAsDouble;
-                    watcher = Task.Run(() => WatchWhileAway(r, art.sprite!, LowMemoryAnswered));
+                    watcher = new Thread(() => watched = WatchWhileAway(r, art.sprite!, LowMemoryAnswered)) { IsBackground = true };
+                    watcher.Start();
                     r.Hooks.PushLifecycle(SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED);
                 })
-                .Then("restored", 600, _ => watcher!.IsCompleted && !AppLifecycle.paused)
+                .Then("restored", 600, _ => !watcher!.IsAlive && !AppLifecycle.paused)
                 .Wait(2)
                 .Do("the time away is not game time", _ =>
                 {
@@ -93,8 +95,8 @@ public class LifecycleWindowTests
                 });
             runner.Run(driver, script.OnFrame);
 
-            Assert.True(watcher != null && watcher.Wait(TimeSpan.FromSeconds(10)), "the watcher did not end");
-            Assert.True(watcher.Result == null, watcher.Result);
+            Assert.True(watcher != null && watcher.Join(TimeSpan.FromSeconds(10)), "the watcher did not end");
+            Assert.True(watched == null, watched);
             Assert.True(script.Failure == null, script.Failure);
             lock (log) Assert.Contains(log, l => l.Contains("paused (Minimised)"));
             Assert.False(art.sprite.IsRasterized, "the hidden backdrop kept its picture");

@@ -1,3 +1,4 @@
+using Singalong.Engine.Platform;
 using Singalong.Engine.Audio;
 using Singalong.Engine.Backends.Headless;
 using Singalong.Engine.Core;
@@ -67,12 +68,17 @@ public static class SongRenderRun
         try
         {
             ScreenInfo.SetSize(1920, 1080);
+            // no window, no links, no alert: a render only plays the song into the mixer
             var driver = GameBoot.Boot(new GameBootOptions
             {
-                DataDirectory = dir,
+                Platform = new PlatformRecord
+                {
+                    Identity = AppIdentity.Product,
+                    AudioOutput = mixer => audio = new HeadlessAudio(mixer),
+                    SettingsFolder = dir,
+                },
                 Seed = 1,
                 UtcStart = DateTime.UtcNow,
-                AudioOutput = mixer => audio = new HeadlessAudio(mixer),
             });
             // the tour would keep the stage to itself
             PlayerPrefs.SetInt(FTUEManager.RMS_FTUE_COMPLETE, 1);
