@@ -15,6 +15,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "--paint-only") { WindowPaint.Report(detail: true); return 0; }
         if (args.Length > 0 && args[0] == "--dance-only") { DanceDrift.Report(); return 0; }
         if (args.Length > 0 && args[0] == "--audio-only") { MusicEventsBench.Report(); KeyboardBench.Report(); return 0; }
+        if (args.Length > 0 && args[0] == "--songs-only") { SongBench.Report(); return 0; }
         if (args.Length > 0 && args[0] == "--start-only") { ColdStart.Report(); return 0; }
         if (args.Length > 0 && args[0] == "--tap-only") { TapLatency.Report(); return 0; }
         if (args.Length > 0 && args[0] == "--cold-start-only") { ColdStart.Report(); return 0; }
@@ -37,6 +38,7 @@ public static class Program
         KeyboardBench.Report();
         DanceDrift.Report();
         MusicEventsBench.Report();
+        SongBench.Report();
         // arguments: minutes of the long session (default four hours), inputs of the random player (default a million)
         Soak.Report(args.Length > 0 && double.TryParse(args[0], out var m) ? m : 240);
         RandomPlay.Report(args.Length > 1 && long.TryParse(args[1], out var n) ? n : 1_000_000);

@@ -90,7 +90,7 @@ public static class TapLatency
         using var runner = SdlRunner.TryCreate(new SdlWindowOptions { Width = width, Height = height }, out var error);
         if (runner == null) { Console.WriteLine("tap → sound: skipped (" + error + ")"); return; }
         Singalong.Engine.Core.Debug.WriteToStdErr = false;
-        var driver = GameBoot.Boot(new GameBootOptions { DataDirectory = data, Seed = 1, AudioOutput = SdlAudio.Open, WarmUpArt = true });
+        var driver = GameBoot.Boot(new GameBootOptions { Platform = runner.Platform(AppIdentity.Product, data), Seed = 1, WarmUpArt = true });
         PlayerPrefs.SetInt(FTUEManager.RMS_FTUE_COMPLETE, 1);
         try { Measure(runner, driver, bothLoops ? new[] { false, true } : new[] { true }); }
         finally { GameBoot.Shutdown(); }

@@ -18,6 +18,8 @@ internal interface ISdlPainter : IDisposable
     bool Skipped { get; }
     /// <summary>Shows what was drawn, then lets pictures unused for a while go.</summary>
     void Present(long framesShown);
+    /// <summary>Memory is short: large art not on screen now lets go of its texture or raster.</summary>
+    void LetLargeArtGo(IReadOnlySet<Sprite> onScreen);
     /// <summary>The whole window as last drawn (letterbox bars included).</summary>
     SKBitmap ReadPixels();
 }

@@ -1,12 +1,14 @@
 using System.Numerics;
 using SDL;
 using Singalong.Engine.Input;
+using Singalong.Engine.Platform;
 
 namespace Singalong.Engine.Backends.Sdl;
 
 /// <summary>
 /// SDL's events to the game's input: mouse button 0 and every finger, each its own pointer (in game pixels), Escape and the
-/// Android back code as the back key, window size changes to the game area, and a close request.
+/// Android back code as the back key, window size changes to the game area, a close request, and the app's lifecycle
+/// (minimised, hidden, sent to the background and back; memory running short).
 /// </summary>
 internal sealed unsafe class SdlInput
 {
@@ -46,7 +48,10 @@ internal sealed unsafe class SdlInput
     private static bool Urgent(SDL_EventType type) => type is SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED
         or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP
         or SDL_EventType.SDL_EVENT_FINGER_DOWN or SDL_EventType.SDL_EVENT_FINGER_UP or SDL_EventType.SDL_EVENT_FINGER_CANCELED
-        or SDL_EventType.SDL_EVENT_KEY_DOWN;
+        or SDL_EventType.SDL_EVENT_KEY_DOWN
+        // the way back from a pause is answered at once, not after the rest of a wait
+        or SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED or SDL_EventType.SDL_EVENT_WINDOW_SHOWN
+        or SDL_EventType.SDL_EVENT_WILL_ENTER_FOREGROUND or SDL_EventType.SDL_EVENT_DID_ENTER_FOREGROUND;
 
     private void Handle(ref SDL_Event ev)
     {
@@ -60,6 +65,30 @@ internal sealed unsafe class SdlInput
             case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
             case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
                 _area.Refresh();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
+                AppLifecycle.Pause(AppPause.Minimised);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
+            case SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
+                AppLifecycle.Resume(AppPause.Minimised);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_HIDDEN:
+                AppLifecycle.Pause(AppPause.Hidden);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
+                AppLifecycle.Resume(AppPause.Hidden);
+                break;
+            case SDL_EventType.SDL_EVENT_WILL_ENTER_BACKGROUND:
+            case SDL_EventType.SDL_EVENT_DID_ENTER_BACKGROUND:
+                AppLifecycle.Pause(AppPause.Background);
+                break;
+            case SDL_EventType.SDL_EVENT_WILL_ENTER_FOREGROUND:
+            case SDL_EventType.SDL_EVENT_DID_ENTER_FOREGROUND:
+                AppLifecycle.Resume(AppPause.Background);
+                break;
+            case SDL_EventType.SDL_EVENT_LOW_MEMORY:
+                AppLifecycle.LowMemory();
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN:
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:

@@ -85,6 +85,8 @@ internal sealed unsafe class SdlQuadRenderer : ISdlPainter
         if (framesShown % 60 == 0) _textures.Trim(framesShown);
     }
 
+    public void LetLargeArtGo(IReadOnlySet<Sprite> onScreen) => _textures.LetLargeArtGo(_frame, onScreen);
+
     /// <summary>
     /// The whole window as last drawn (letterbox bars included), read back from the renderer. The back buffer is
     /// undefined after a present, so the last draw list is drawn again and read before anything is shown.

@@ -10,9 +10,9 @@ namespace Singalong.Engine.Backends.Sdl;
 /// The real window: makes the SDL window and renderer, then runs the frame loop (events to input, the game's frame,
 /// the draw list drawn as quads, present). Its parts: <see cref="SdlGameArea"/> (sizes), <see cref="SdlInput"/>
 /// (events), <see cref="SdlQuadRenderer"/> (drawing and read-back), <see cref="SdlTestHooks"/> (driving it from a
-/// test); the alert is <see cref="SdlNativeAlert"/>.
+/// test); the alert is <see cref="SdlNativeAlert"/>. What it supplies to the engine is in <see cref="Platform"/>.
 /// </summary>
-public sealed unsafe class SdlRunner : IDisposable
+public sealed unsafe class SdlRunner : IDisposable, IPlatformWindow
 {
     private SDL_Window* _window;
     private readonly SdlGameArea _area;
@@ -74,16 +74,25 @@ public sealed unsafe class SdlRunner : IDisposable
         SdlAppIdentity.SetIcon(window, o);
         var runner = new SdlRunner(window, area, painter, startTick);
         Debug.Log($"window {runner._area.PixelW}×{runner._area.PixelH} px, renderer {runner.RendererName}, vsync {(runner.IsVSync ? "on" : "unavailable")}");
-        runner.ProvidePlatform();
         return runner;
     }
 
-    /// <summary>URLs open in the browser and alerts are drawn over the game while the window is up.</summary>
-    private void ProvidePlatform()
+    /// <summary>
+    /// What the window supplies to a run: itself, the audio device, the browser for links, the alert drawn over
+    /// the game, HTTP for downloads; with the application's identity and settings folder the host names.
+    /// </summary>
+    public PlatformRecord Platform(ProductIdentity identity, string? settingsFolder) => new()
     {
-        Application.UrlOpener = OpenUrl;
-        NativeAlert.Backend = SdlNativeAlert.Show;
-    }
+        Identity = identity,
+        Window = this,
+        AudioOutput = SdlAudio.Open,
+        OpenUrl = OpenUrl,
+        Alert = SdlNativeAlert.Show,
+        WebTransport = new Web.HttpWebTransport(),
+        SettingsFolder = settingsFolder,
+    };
+
+    void IPlatformWindow.LetLargeArtGo(IReadOnlySet<Rendering.Sprite> onScreen) => _draw.LetLargeArtGo(onScreen);
 
     /// <summary>
     /// Runs frames until the game asks to quit, the window is closed, or perFrame (called after each shown frame)
@@ -92,8 +101,6 @@ public sealed unsafe class SdlRunner : IDisposable
     public void Run(FrameDriver driver, Func<SdlRunner, bool>? perFrame = null)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        // a game boot resets the application's statics, so they are set again for the run
-        ProvidePlatform();
         ulong freq = SDL3.SDL_GetPerformanceFrequency();
         ulong last = SDL3.SDL_GetPerformanceCounter();
         const double frameBudget = 1.0 / 60;
@@ -102,6 +109,13 @@ public sealed unsafe class SdlRunner : IDisposable
             Hooks.ReleaseDue();
             _input.Poll();
             if (_input.CloseRequested) break;
+            if (AppLifecycle.paused)
+            {
+                // minimised or in the background: no frames, no drawing, only waiting for the way back (or closing)
+                _input.WaitForInput(TimeSpan.FromMilliseconds(250));
+                last = SDL3.SDL_GetPerformanceCounter();
+                continue;
+            }
 
             ulong now = SDL3.SDL_GetPerformanceCounter();
             double dt = Math.Clamp((now - last) / (double)freq, 0, 0.1);
@@ -139,7 +153,8 @@ public sealed unsafe class SdlRunner : IDisposable
         if (left > 0) SDL3.SDL_DelayNS((ulong)(left * 1e9));
     }
 
-    private static bool OpenUrl(string url) => SDL3.SDL_OpenURL(url);
+    /// <summary>Opens a link in the system's browser or store (no shell involved).</summary>
+    public static bool OpenUrl(string url) => SDL3.SDL_OpenURL(url);
 
     private void Present()
     {
@@ -163,8 +178,6 @@ public sealed unsafe class SdlRunner : IDisposable
         _draw.Dispose();
         if (_window != null) SDL3.SDL_DestroyWindow(_window);
         _window = null;
-        Application.UrlOpener = null;
-        NativeAlert.Backend = null;
         SDL3.SDL_Quit();
     }
 }

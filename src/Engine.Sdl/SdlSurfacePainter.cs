@@ -152,6 +152,21 @@ internal sealed unsafe class SdlSurfacePainter : ISdlPainter
         if (framesShown % 60 == 0) Trim();
     }
 
+    public void LetLargeArtGo(IReadOnlySet<Sprite> onScreen)
+    {
+        _stale.Clear();
+        foreach (var (id, e) in _large)
+            if (!e.sprite.TryGetTarget(out var s) || !onScreen.Contains(s)) _stale.Add(id);
+        foreach (var id in _stale)
+        {
+            if (_large[id].sprite.TryGetTarget(out var s)) s.ReleaseRaster();
+            _large.Remove(id);
+        }
+        // asked between frames (the last one is shown, no band reads a raster), even while nothing is drawn: free now
+        Sprite.FreeRetired();
+        SdlNativeHeap.Trim();
+    }
+
     /// <summary>Large art not drawn for half a second lets its raster go.</summary>
     private void Trim() => ReleaseLarge(lastUsedBefore: _frame - SdlTextureCache.LargeUnusedFramesBeforeFree);
 

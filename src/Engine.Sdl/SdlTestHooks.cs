@@ -96,6 +96,22 @@ public sealed unsafe class SdlTestHooks
         SDL3.SDL_PushEvent(&ev);
     }
 
+    /// <summary>
+    /// An event of the app's lifecycle as the system would send it (SDL_EVENT_WINDOW_MINIMIZED, _RESTORED, _HIDDEN,
+    /// _SHOWN, SDL_EVENT_DID_ENTER_BACKGROUND, SDL_EVENT_WILL_ENTER_FOREGROUND, SDL_EVENT_LOW_MEMORY …); safe from any thread.
+    /// </summary>
+    public void PushLifecycle(SDL_EventType type)
+    {
+        var ev = new SDL_Event();
+        if (type is >= SDL_EventType.SDL_EVENT_WINDOW_FIRST and <= SDL_EventType.SDL_EVENT_WINDOW_LAST)
+        {
+            ev.window.type = type;
+            ev.window.windowID = SDL3.SDL_GetWindowID(_window);
+        }
+        else ev.common.type = (uint)type;
+        SDL3.SDL_PushEvent(&ev);
+    }
+
     /// <summary>Closes the window as its close button would.</summary>
     public void PushQuit()
     {

@@ -153,6 +153,10 @@ internal sealed unsafe class SdlTextureCache : IDisposable
         Trim(frame, e => e.Kind == SdlTextureKind.Large && e.LastUsedFrame < frame);
     }
 
+    /// <summary>Memory is short: large art not on screen now gives its texture back at once.</summary>
+    public void LetLargeArtGo(long frame, IReadOnlySet<Sprite> onScreen) =>
+        Trim(frame, e => e.Kind == SdlTextureKind.Large && !(e.Owner != null && e.Owner.TryGetTarget(out var s) && onScreen.Contains(s)));
+
     /// <summary>Frees what is no longer needed: large art and pictures not drawn for a while, drawings whose sprite is gone.</summary>
     public void Trim(long frame) => Trim(frame, e => Stale(e, frame));
 

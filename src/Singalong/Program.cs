@@ -18,6 +18,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // a song being written as a sound file: a run of its own, without a window
+        if (args.Length > 0 && args[0] == SongRenderRun.Argument) return SongRenderRun.Run(args);
         var parsed = CommandLine.Parse(args);
         if (parsed.Error != null)
         {
@@ -58,10 +60,12 @@ public static class Program
         }
         using (runner)
         {
+            // the one record of what the window supplies: its device, browser, alert, network, the settings folder, who the game is
+            var platform = runner.Platform(AppIdentity.Product,
+                parsed.DataDirectory ?? PlatformRecord.UserSettingsFolder(AppIdentity.Product));
             var driver = GameBoot.Boot(new GameBootOptions
             {
-                DataDirectory = parsed.DataDirectory, AudioOutput = SdlAudio.Open, WarmUpArt = true,
-                PromoServer = parsed.PromoServer, DemoAds = parsed.DemoAds,
+                Platform = platform, WarmUpArt = true, PromoServer = parsed.PromoServer, DemoAds = parsed.DemoAds,
             });
             // settings are written in the background: whatever ends the loop, what was changed reaches the disk
             var report = StartupReport.PerFrame(runner);

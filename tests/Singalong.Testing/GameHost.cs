@@ -55,12 +55,24 @@ public sealed class GameHost : IDisposable
         Debug.WriteToStdErr = false;
         Debug.Sink = (level, text) => { lock (_log) _log.Add(level == LogLevel.Info ? text : level.ToString().ToLowerInvariant() + ": " + text); };
         ScreenInfo.SetSize(options.Width, options.Height);
+        // the host's one platform record: its pull sink, a browser that opens or not, recorded (or drawn) alerts,
+        // the test's transport, the test's settings folder, the game's identity
+        Func<NativeAlertRequest, bool>? alert = options.DrawnAlerts ? DrawnAlert.Show
+            : options.NativeAlerts ? r => { lock (_alerts) _alerts.Add(r); return true; } : null;
+        var platform = new PlatformRecord
+        {
+            Identity = AppIdentity.Product,
+            AudioOutput = mixer => _audio = new HeadlessAudio(mixer),
+            OpenUrl = _ => options.BrowserOpensLinks,
+            Alert = alert,
+            WebTransport = options.WebTransport ?? new HttpWebTransport(),
+            SettingsFolder = DataDirectory,
+        };
         _driver = GameBoot.Boot(new GameBootOptions
         {
-            DataDirectory = DataDirectory,
+            Platform = platform,
             Seed = options.Seed,
             UtcStart = options.UtcStart ?? DateTime.UtcNow,
-            AudioOutput = mixer => _audio = new HeadlessAudio(mixer),
             PromoServer = options.PromoServer,
             DemoAds = options.DemoAds,
             KidsAdSdk = options.KidsAdSdk,
@@ -68,9 +80,6 @@ public sealed class GameHost : IDisposable
         });
         if (!options.Tour && !Singalong.Engine.Storage.PlayerPrefs.HasKey(FTUEManager.RMS_FTUE_COMPLETE))
             Singalong.Engine.Storage.PlayerPrefs.SetInt(FTUEManager.RMS_FTUE_COMPLETE, 1);
-        if (options.WebTransport != null) WebDownloads.Transport = options.WebTransport;
-        Application.UrlOpener = _ => options.BrowserOpensLinks;
-        if (options.NativeAlerts) NativeAlert.Backend = r => { lock (_alerts) _alerts.Add(r); return true; };
     }
 
     public static GameHost Start(GameHostOptions? options = null)
@@ -348,6 +357,20 @@ public sealed class GameHost : IDisposable
         GameInput.KeyDown(KeyCode.Escape);
         Step();
     }
+
+    // ---- the app's life around the game, as the window's system reports it ----
+
+    /// <summary>The window is minimised: from the next frame on the game's time and its sound stand still.</summary>
+    public void Minimise() => AppLifecycle.Pause(AppPause.Minimised);
+    /// <summary>The window comes back from being minimised.</summary>
+    public void Restore() => AppLifecycle.Resume(AppPause.Minimised);
+    /// <summary>The system sends the app to the background (another app in front).</summary>
+    public void ToBackground() => AppLifecycle.Pause(AppPause.Background);
+    /// <summary>The app comes back to the foreground.</summary>
+    public void ToForeground() => AppLifecycle.Resume(AppPause.Background);
+    /// <summary>The system says memory is short; returns how many large pictures were let go.</summary>
+    public int LowMemory() => AppLifecycle.LowMemory();
+    public bool Paused => AppLifecycle.paused;
 
     // ---- pictures ----
 

@@ -26,6 +26,8 @@ public sealed class GameHostOptions
     public Singalong.Engine.Web.IWebTransport? WebTransport { get; set; }
     /// <summary>Whether the platform has a native alert; the host records each one and answers when told.</summary>
     public bool NativeAlerts { get; set; } = true;
+    /// <summary>The alert is the window's own, drawn by the game over the game (as the window gives it), not a recorded one.</summary>
+    public bool DrawnAlerts { get; set; }
     /// <summary>Whether the machine has something that opens a web link (a link asked for is recorded either way).</summary>
     public bool BrowserOpensLinks { get; set; } = true;
     /// <summary>The children's ad network SDK the game talks to; null: the one the game picks itself.</summary>

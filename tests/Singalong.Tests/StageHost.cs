@@ -5,10 +5,10 @@ namespace Singalong.Tests;
 /// <summary>Starts the real game and walks from the home screen onto the stage.</summary>
 internal static class StageHost
 {
-    public static GameHost OnStage()
+    public static GameHost OnStage(GameHostOptions? options = null)
     {
         // the host's own folder, removed with it
-        var game = GameHost.Start(new GameHostOptions { Seed = 1 });
+        var game = GameHost.Start(options ?? new GameHostOptions { Seed = 1 });
         game.Tap("BtnPlay");
         if (!game.RunUntil(() => GameEngineManeger.Instance().GetGameState() == GameEngineState.STATE_GAME_PLAY, 5.0))
             throw new InvalidOperationException("the Play button did not lead to the stage");

@@ -57,7 +57,7 @@ public class GameWindowTests
         SKBitmap? home = null, stage = null;
         try
         {
-            var driver = GameBoot.Boot(new GameBootOptions { DataDirectory = dir, Seed = 1 });
+            var driver = GameBoot.Boot(new GameBootOptions { Platform = runner.Platform(AppIdentity.Product, dir) with { AudioOutput = null }, Seed = 1 });
             double homeSince = 0, stageSince = 0;
             Vector2 playPoint = default;
             // budgets in frames; 60 frames are a second with vsync
@@ -118,7 +118,7 @@ public class GameWindowTests
         SKBitmap? shot = null;
         try
         {
-            var driver = GameBoot.Boot(new GameBootOptions { DataDirectory = dir, Seed = 1 });
+            var driver = GameBoot.Boot(new GameBootOptions { Platform = runner.Platform(AppIdentity.Product, dir) with { AudioOutput = null }, Seed = 1 });
             long framesAtAlert = 0;
             double timeAtAlert = 0;
             var script = new FrameScript()

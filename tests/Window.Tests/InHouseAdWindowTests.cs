@@ -42,7 +42,7 @@ public class InHouseAdWindowTests
         SKBitmap? shot = null;
         try
         {
-            var driver = GameBoot.Boot(new GameBootOptions { DataDirectory = dir, Seed = 1, PromoServer = server.BaseAddress });
+            var driver = GameBoot.Boot(new GameBootOptions { Platform = runner.Platform(AppIdentity.Product, dir) with { AudioOutput = null }, Seed = 1, PromoServer = server.BaseAddress });
             Singalong.Engine.Storage.PlayerPrefs.SetInt(FTUEManager.RMS_FTUE_COMPLETE, 1);
             var script = new FrameScript()
                 .Then("the home screen appears", 15 * 60, _ => GameObject.Find("MenuHome") is { activeInHierarchy: true })

@@ -88,6 +88,8 @@ public class SdlRunnerTests
         if (!_display.Available) { _out.WriteLine("SKIPPED (no window test run): " + _display.Reason); return null; }
         var before = Environment.GetEnvironmentVariable("SDL_RENDER_DRIVER");
         NativeEnvironment.Set("SDL_RENDER_DRIVER", renderer == "" ? before : renderer);
+        // SDL may hold a copy of the environment taken before this test set it: the hint itself is what it reads
+        if (renderer != "") SDL.SDL3.SDL_SetHint(SDL.SDL3.SDL_HINT_RENDER_DRIVER, renderer);
         try
         {
             var runner = SdlRunner.TryCreate(new SdlWindowOptions { Width = width, Height = height }, out var error);
@@ -97,7 +99,11 @@ public class SdlRunnerTests
             else if (_display.IsOwnXvfb && before == null) Assert.Equal("skia", runner.RendererName);
             return runner;
         }
-        finally { NativeEnvironment.Set("SDL_RENDER_DRIVER", before); }
+        finally
+        {
+            NativeEnvironment.Set("SDL_RENDER_DRIVER", before);
+            if (renderer != "") SDL.SDL3.SDL_ResetHint(SDL.SDL3.SDL_HINT_RENDER_DRIVER);
+        }
     }
 
     [Theory]
@@ -256,6 +262,11 @@ public class SdlRunnerTests
         int frames = 0;
         runner.Run(driver, r => { if (++frames == 3) r.Hooks.PushQuit(); return frames < 300; });
         Assert.InRange(frames, 3, 5);
-        Assert.NotNull(Application.UrlOpener);
+        // what the window supplies to a run, in its record: itself, the browser, the drawn alert, the device
+        var platform = runner.Platform(ProductIdentity.None, null);
+        Assert.Same(runner, platform.Window);
+        Assert.NotNull(platform.OpenUrl);
+        Assert.NotNull(platform.Alert);
+        Assert.NotNull(platform.AudioOutput);
     }
 }

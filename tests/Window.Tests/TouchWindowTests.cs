@@ -104,7 +104,7 @@ public class TouchWindowTests
         Directory.CreateDirectory(dir);
         try
         {
-            var driver = GameBoot.Boot(new GameBootOptions { DataDirectory = dir, Seed = 1 });
+            var driver = GameBoot.Boot(new GameBootOptions { Platform = runner.Platform(AppIdentity.Product, dir) with { AudioOutput = null }, Seed = 1 });
             // a player who has had the tour
             PlayerPrefs.SetInt(FTUEManager.RMS_FTUE_COMPLETE, 1);
             bool IsActive(string name) => GameObject.Find(name) is { activeInHierarchy: true };

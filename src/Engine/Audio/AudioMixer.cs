@@ -36,18 +36,31 @@ public sealed class AudioMixer
     private volatile float _masterTarget = 1f;
     private volatile float _effectsTarget = 1f;
     private volatile float _musicTarget = 1f;
-    private float _master = 1f, _effects = 1f, _music = 1f;
+    private volatile float _limitTarget = 1f;
+    private float _master = 1f, _effects = 1f, _music = 1f, _limit = 1f;
     private long _framesRendered;
     private long _now;                               // audio thread: the mix sample of the next frame to render
     private readonly List<AudioSource> _makingAhead = new(); // game thread: sources playing clips that make their sound ahead
     private const int PileUpWarning = 100_000;
     private bool _warnedPileUp;
     private int _voiceCount;
+    private volatile bool _suspended;
+    private int _outLevel = FadeFrames;              // audio thread: where the fade of a suspend (or of the way back) is
 
     public float MasterVolume
     {
         get => _masterTarget;
         set => _masterTarget = Clamp01(value);
+    }
+
+    /// <summary>
+    /// A ceiling on everything heard (a grown-up's volume limit), applied with the master volume before the limiter;
+    /// 1 leaves the mix as it is.
+    /// </summary>
+    public float LimitGain
+    {
+        get => _limitTarget;
+        set => _limitTarget = Clamp01(value);
     }
 
     public void SetGroupVolume(AudioGroup group, float volume)
@@ -57,6 +70,15 @@ public sealed class AudioMixer
     }
 
     public float GetGroupVolume(AudioGroup group) => group == AudioGroup.Music ? _musicTarget : _effectsTarget;
+
+    /// <summary>
+    /// Suspended (the app minimised or in the background), the mixer fades its output out over a few milliseconds and
+    /// then stops: its clock, its voices and the commands waiting for it all stand still, and the output is silence.
+    /// Resumed, it goes on from the very sample it stopped on, fading in, so nothing jumps. Game thread.
+    /// </summary>
+    public void Suspend(bool suspended) => _suspended = suspended;
+
+    public bool Suspended => _suspended;
 
     /// <summary>Frames rendered since the mixer was made.</summary>
     public long FramesRendered => Interlocked.Read(ref _framesRendered);
@@ -131,6 +153,11 @@ public sealed class AudioMixer
         int frames = interleavedStereo.Length / Channels;
         lock (_renderGate)
         {
+            if (_suspended && _outLevel == 0)
+            {
+                interleavedStereo.Clear();
+                return;
+            }
             long through;
             lock (_handover) { (_incoming, _applying) = (_applying, _incoming); through = _incomingThrough; }
             foreach (var c in _applying) Apply(c);
@@ -140,18 +167,25 @@ public sealed class AudioMixer
             int done = 0;
             while (done < frames)
             {
+                bool suspending = _suspended;
                 int n = Math.Min(Block, frames - done);
+                // a suspend mixes only as far as its fade reaches, so the way back starts on the next sample
+                if (suspending) n = Math.Min(n, _outLevel);
+                if (n <= 0) break;
                 MixBlock(n);
                 _now += n;
                 var dst = interleavedStereo.Slice(done * Channels, n * Channels);
                 for (int i = 0; i < n; i++)
                 {
                     float y = _limiter.Process(_mix[i]);
+                    if (suspending) y *= --_outLevel * FadeStep;
+                    else if (_outLevel < FadeFrames) y *= ++_outLevel * FadeStep;
                     dst[2 * i] = y;
                     dst[2 * i + 1] = y;
                 }
                 done += n;
             }
+            frames = done;
             interleavedStereo[(frames * Channels)..].Clear();
 
             for (int i = _voices.Count - 1; i >= 0; i--)
@@ -220,7 +254,18 @@ public sealed class AudioMixer
                 return; // reads back nothing new
         }
         v.generation = c.Generation;
-        if (v.owner != this) { v.owner = this; _voices.Add(v); }
+        if (v.owner != this) { v.owner = this; AddInOrder(v); }
+    }
+
+    /// <summary>
+    /// Keeps the voices in the order they were made: a float sum depends on its order, so the same sounds give the
+    /// same samples however the voices came and went before (a recorded song played back sounds as it was made).
+    /// </summary>
+    private void AddInOrder(AudioVoice v)
+    {
+        int i = _voices.Count;
+        while (i > 0 && _voices[i - 1].order > v.order) i--;
+        _voices.Insert(i, v);
     }
 
     private static long ClampPos(AudioClip? clip, long frame) => clip == null ? 0 : Math.Clamp(frame, 0, clip.samples);
@@ -268,14 +313,16 @@ public sealed class AudioMixer
     {
         var mix = _mix.AsSpan(0, n);
         mix.Clear();
-        float mt = _masterTarget, et = _effectsTarget, ut = _musicTarget;
+        float mt = _masterTarget, et = _effectsTarget, ut = _musicTarget, lt = _limitTarget;
         for (int i = 0; i < n; i++)
         {
             _master = Toward(_master, mt, RampStep);
             _effects = Toward(_effects, et, RampStep);
             _music = Toward(_music, ut, RampStep);
-            _busEffects[i] = _master * _effects;
-            _busMusic[i] = _master * _music;
+            _limit = Toward(_limit, lt, RampStep);
+            float top = _limit == 1f ? _master : _master * _limit;
+            _busEffects[i] = top * _effects;
+            _busMusic[i] = top * _music;
         }
         foreach (var v in _voices)
         {

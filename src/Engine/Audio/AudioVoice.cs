@@ -34,6 +34,10 @@ internal sealed class AudioVoice
     /// <summary>The mixer running this voice, if any (a fresh mixer after a reset starts without it).</summary>
     public AudioMixer? owner;
 
+    private static long _made;
+    /// <summary>The voices are summed in the order they were made, so the mix depends on what sounds, not on its history.</summary>
+    public readonly long order = Interlocked.Increment(ref _made);
+
     // what the game thread sees
     public int pubGeneration;
     public long pubPos;

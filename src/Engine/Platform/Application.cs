@@ -4,13 +4,13 @@ namespace Singalong.Engine.Platform;
 
 public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Android, IPhonePlayer }
 
-/// <summary>What the game knows of the application around it; the backend supplies quitting and URL opening.</summary>
+/// <summary>What the game knows of the application around it, from the platform record the host gave at boot.</summary>
 public static class Application
 {
-    /// <summary>Stand-ins until the game gives its own at boot (its project file holds the one version).</summary>
-    private const string DefaultVersion = "0.0", DefaultIdentifier = "app.unnamed";
-    public static string version { get; internal set; } = DefaultVersion;
-    public static string identifier { get; internal set; } = DefaultIdentifier;
+    /// <summary>A number with one point: the remote configuration compares it as a number.</summary>
+    public static string version => HostPlatform.Current.Identity.Version;
+    public static string identifier => HostPlatform.Current.Identity.Identifier;
+    public static string productName => HostPlatform.Current.Identity.Name;
     public static RuntimePlatform platform => OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
         : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
 
@@ -19,13 +19,8 @@ public static class Application
 
     public static bool QuitRequested { get; private set; }
 
-    /// <summary>Set by the backend: how a URL is opened (the test host records instead).</summary>
-    public static Func<string, bool>? UrlOpener;
+    /// <summary>Every link asked for and let through in this run (the test host's browser may open nothing).</summary>
     public static readonly List<string> OpenedUrls = new();
-
-    /// <summary>A number with one point: the remote configuration compares it as a number.</summary>
-    public static void SetVersion(string v) => version = v;
-    public static void SetIdentifier(string id) => identifier = id;
 
     /// <summary>Asks to quit; the main loop ends after the current frame.</summary>
     public static void Quit() { QuitRequested = true; Debug.Log("Application quit requested"); }
@@ -39,12 +34,11 @@ public static class Application
             return false;
         }
         OpenedUrls.Add(url);
-        return UrlOpener?.Invoke(url) ?? false;
+        return HostPlatform.Current.OpenUrl?.Invoke(url) ?? false;
     }
 
     internal static void Reset()
     {
-        QuitRequested = false; UrlOpener = null; OpenedUrls.Clear();
-        version = DefaultVersion; identifier = DefaultIdentifier;
+        QuitRequested = false; OpenedUrls.Clear();
     }
 }

@@ -8,13 +8,11 @@ namespace Singalong.Engine.Platform;
 /// </summary>
 public static class NativeAlert
 {
-    /// <summary>Set by the backend (the window draws its alert over the game; the test host records). Null: there is no alert here.</summary>
-    public static Func<NativeAlertRequest, bool>? Backend;
-
     /// <summary>False when no alert could be shown (nothing answers then).</summary>
     public static bool Show(string title, string message, IReadOnlyList<string> buttons, Action<int> answered)
     {
-        var backend = Backend;
+        // the host's alert: the window draws its own over the game, the test host records
+        var backend = HostPlatform.Current.Alert;
         if (backend == null)
         {
             Debug.LogWarning($"alert '{title}' not shown: this platform has no native alert");
@@ -24,9 +22,5 @@ public static class NativeAlert
         return backend(new NativeAlertRequest(title, message, buttons.ToArray(), answered));
     }
 
-    internal static void Reset()
-    {
-        Backend = null;
-        DrawnAlert.Reset();
-    }
+    internal static void Reset() => DrawnAlert.Reset();
 }

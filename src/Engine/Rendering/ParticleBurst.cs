@@ -40,6 +40,8 @@ public sealed class ParticleBurst : Behaviour
 
     protected override void OnEnable()
     {
+        // every burst starts the same, whatever the last one left owing
+        _emitDebt = 0;
         for (int i = 0; i < _p.Length; i++) { _p[i].alive = false; if (_r.Length > i) _r[i].enabled = false; }
         for (int i = 0; i < burstCount; i++) Emit();
     }

@@ -11,6 +11,8 @@ namespace Singalong.Engine.Rendering;
 public sealed class Sprite
 {
     private static int _nextId;
+    // every drawing that has held a large raster, so memory running short can find those not on screen
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Sprite, object> LargeDrawn = new();
     private readonly Action<SKCanvas>? _draw;
     private SKImage? _raster;
     private float _rasterScale;
@@ -174,6 +176,14 @@ public sealed class Sprite
         }
     }
 
+    /// <summary>Drawings that have held a large raster (and are still alive); some may have let it go since.</summary>
+    internal static List<Sprite> LargeDrawings()
+    {
+        var list = new List<Sprite>();
+        foreach (var (sprite, _) in LargeDrawn) list.Add(sprite);
+        return list;
+    }
+
     /// <summary>
     /// A small stand-in (a quarter of the size each way), made once and kept: shown stretched for the few frames a
     /// large picture takes to be drawn again off the frame.
@@ -206,6 +216,7 @@ public sealed class Sprite
             _rasterScale = scale;
             Version++;
             Retire(old);
+            if (_draw != null && 4L * made.Width * made.Height >= LargeBytes) LargeDrawn.AddOrUpdate(this, LargeDrawn);
             return made;
         }
     }

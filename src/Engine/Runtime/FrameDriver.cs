@@ -21,6 +21,8 @@ public sealed class FrameDriver
 
     public void Frame(double dt)
     {
+        // minimised, hidden or in the background: the game's time stands still with its sound
+        if (Platform.AppLifecycle.paused) return;
         GameInput.BeginFrame();
         Clock.Advance(dt);
         // behaviours switched on between frames start first

@@ -95,15 +95,6 @@ public static class PlayerPrefs
         }
     }
 
-    /// <summary>The default folder: $XDG_CONFIG_HOME/singalong-stage (or ~/.config/singalong-stage).</summary>
-    public static string DefaultDirectory()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(root, "singalong-stage");
-    }
-
     /// <summary>True when the key holds a value of any kind.</summary>
     public static bool HasKey(string key) { lock (Gate) return _values.ContainsKey(key); }
 

@@ -18,8 +18,8 @@ public static class WebDownloads
     private static readonly List<WebDownload> Pending = new();
     private static readonly List<Task> Work = new();
 
-    /// <summary>How downloads reach the network; the test host may put its own in place.</summary>
-    public static IWebTransport Transport = new HttpWebTransport();
+    /// <summary>How downloads reach the network: the platform record's (the test host may give its own).</summary>
+    public static IWebTransport Transport => Platform.HostPlatform.Current.WebTransport;
 
     /// <summary>
     /// What a download of one kind may take: seconds (game clock) from the request to the last byte, the largest
@@ -205,7 +205,6 @@ public static class WebDownloads
         while (Done.TryDequeue(out var item)) item.r?.Picture?.Dispose();
         // the last run's aborted work is nothing the next one waits for
         lock (Work) Work.Clear();
-        Transport = new HttpWebTransport();
         Shipped.CopyTo(Current, 0);
     }
 }

@@ -11,13 +11,13 @@ public static class GameBoot
     public static FrameDriver Boot(GameBootOptions options)
     {
         EngineRuntime.Reset(options.UtcStart ?? DateTime.UtcNow);
-        Singalong.Engine.Platform.Application.SetVersion(AppIdentity.Version);
-        Singalong.Engine.Platform.Application.SetIdentifier(AppIdentity.Identifier);
+        // the game knows who it is; a host may still name another identity in its record
+        var platform = options.Platform.Identity == Singalong.Engine.Platform.ProductIdentity.None
+            ? options.Platform with { Identity = AppIdentity.Product } : options.Platform;
+        EngineRuntime.Start(platform);
         if (options.Seed is int seed) Singalong.Engine.Core.Random.InitState(seed);
         MasterController.mainURL = options.PromoServer;
         KidsAdNetworkManager.sdk = options.KidsAdSdk ?? (options.DemoAds ? new DemoKidsAdNetworkSdk() : new OfflineKidsAdNetworkSdk());
-        PlayerPrefs.Open(options.DataDirectory ?? PlayerPrefs.DefaultDirectory());
-        AudioSystem.Init(options.AudioOutput);
         StageBackgrounds.Use(options.ExtraBackgrounds);
         GameClips.RegisterAll();
         SceneManager.Register(SplashScene.Name, SplashScene.Build);

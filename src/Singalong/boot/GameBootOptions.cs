@@ -1,14 +1,13 @@
-using Singalong.Engine.Audio;
+using Singalong.Engine.Platform;
 
-/// <summary>How a run of the game starts: where its settings live, its random seed, its clock's start.</summary>
+/// <summary>How a run of the game starts: what its host supplies, its random seed, its clock's start.</summary>
 public sealed class GameBootOptions
 {
-    public string? DataDirectory { get; set; }
+    /// <summary>What the host supplies (window, sound, links, alert, network, settings folder, identity); the window
+    /// and the test host each make one. Unset: nothing is supplied.</summary>
+    public PlatformRecord Platform { get; set; } = PlatformRecord.None;
     public int? Seed { get; set; }
     public DateTime? UtcStart { get; set; }
-    /// <summary>Makes the audio output from a way to reach the mixer: the window's device or the test host's sink.
-    /// Unset, the mix goes nowhere.</summary>
-    public Func<Func<AudioMixer>, IAudioOutput>? AudioOutput { get; set; }
     /// <summary>Draw the art on worker threads during the splash (the window does; tests draw lazily).</summary>
     public bool WarmUpArt { get; set; }
     /// <summary>The promotion server's base address, ending in "/"; null: no remote configuration is fetched.</summary>

@@ -9,6 +9,8 @@ public class MenuCredits : Behaviour
     public GameObject selfObj;
     public MenuLinkCalc menuLinkCalc;
     public Text txtVirsion;
+    /// <summary>The songs' sound files and the volume limit, behind the same gate as the links.</summary>
+    public SongsCard? songsCard;
 
     protected override void Start()
     {
@@ -27,6 +29,12 @@ public class MenuCredits : Behaviour
     public void MorvishLogo() => Gate(LinkType.MorvishLogo);
     public void SFXZapText() => Gate(LinkType.SFXZapText);
     public void SFXText() => Gate(LinkType.SFXFreeText);
+
+    public void SongsAndSound()
+    {
+        OnClickEvent.PlayClick();
+        if (songsCard != null) menuLinkCalc.SetMenuActiveToUnlock(songsCard.Open);
+    }
 
     private void Gate(LinkType type)
     {

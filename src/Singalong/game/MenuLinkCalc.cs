@@ -50,6 +50,8 @@ public class MenuLinkCalc : Behaviour
     private string? _url;
     private Action? _opened;
     private bool _fromCredits;
+    // set only while the gate guards a page of grown-up settings rather than an address
+    private Action? _unlock;
     private int _lastOpenFrame = -1;
 
     protected override void Awake() => Instance = this;
@@ -65,6 +67,17 @@ public class MenuLinkCalc : Behaviour
         this.linkType = linkType;
         _url = null;
         _opened = null;
+        _unlock = null;
+        _fromCredits = true;
+    }
+
+    /// <summary>The same gate on the parents' page in front of grown-up settings: a right answer opens nothing outside and calls <paramref name="unlocked"/>.</summary>
+    public void SetMenuActiveToUnlock(Action unlocked)
+    {
+        Ask();
+        _url = null;
+        _opened = null;
+        _unlock = unlocked;
         _fromCredits = true;
     }
 
@@ -77,6 +90,7 @@ public class MenuLinkCalc : Behaviour
         Ask();
         _url = url;
         _opened = opened;
+        _unlock = null;
         _fromCredits = gameEngineManeger != null && gameEngineManeger.GetGameState() == GameEngineState.STATE_GAME_MENU_CREDIT;
     }
 
@@ -104,6 +118,14 @@ public class MenuLinkCalc : Behaviour
 
     public void OpenLink()
     {
+        if (_unlock != null)
+        {
+            var unlocked = _unlock;
+            _unlock = null;
+            OnClickButtonCross();
+            unlocked();
+            return;
+        }
         string url = _url ?? LinkAddresses.For(linkType);
         var opened = _opened;
         _url = null;
@@ -144,6 +166,7 @@ public class MenuLinkCalc : Behaviour
         selfObj.SetActive(false);
         _url = null;
         _opened = null;
+        _unlock = null;
         if (_fromCredits) gameEngineManeger.OnClicke_ChangeGameEngineState(GameEngineState.STATE_GAME_MENU_CREDIT);
     }
 
@@ -154,11 +177,13 @@ public class MenuLinkCalc : Behaviour
         selfObj.SetActive(false);
         _url = null;
         _opened = null;
+        _unlock = null;
         menuOops.OnClickButtonCross();
     }
 
     public void Oops()
     {
+        _unlock = null;
         _url = null;
         _opened = null;
         menuOops.SetMenuActive(selfObj, _fromCredits);

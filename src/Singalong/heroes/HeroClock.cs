@@ -20,6 +20,8 @@ public static class HeroClock
     private static double followedAt;
     private static long renderedAt;
     private static int restartedAt = -1;
+    // the game time of the last restart, kept exact: the float start time rounds differently at different times of day
+    private static double restartTime;
 
     /// <summary>Starts again from the song's start position; called with every start of music mode.</summary>
     public static void Restart()
@@ -28,11 +30,12 @@ public static class HeroClock
         followed = null;
         followedClip = null;
         restartedAt = Clock.frameCount;
+        restartTime = Clock.timeAsDouble;
         frame = -1;
     }
 
     /// <summary>The clock on game time alone: the hero clock as written, from the last start of music mode.</summary>
-    public static double GameTime => Clock.timeAsDouble - (Hero.startTime + Hero.pauseTime) + KeyboardMusic.START_TIME_1ST;
+    public static double GameTime => Clock.timeAsDouble - (restartTime + Hero.pauseTime) + KeyboardMusic.START_TIME_1ST;
 
     /// <summary>This frame's song position (seconds, not wrapped into the loop).</summary>
     public static double Now()

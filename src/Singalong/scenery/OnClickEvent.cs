@@ -98,6 +98,8 @@ public class OnClickEvent : Behaviour
         }
         if (pointer.dragged) return;
         // the drop-down's own buttons answer a tap on it; a tap elsewhere on the stage only puts it away
+        // the recorder's buttons and shelf answer their own taps, and while a song plays back the stage takes none
+        if (SongRecorder.TakesTap(p)) return;
         var dropDown = DropDownDriver.Instance;
         if (dropDown != null && (dropDown.Covers(p) || dropDown.CloseFromOutside())) return;
         if (hit.collider == null) return;

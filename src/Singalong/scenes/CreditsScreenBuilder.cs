@@ -54,6 +54,7 @@ public static class CreditsScreenBuilder
         credits.txtVirsion = SceneKit.Label("txtVirsion", ct, "", 30, new Vector2(0.5f, 0.5f), new Vector2(0, -340), new Vector2(800, 44),
             new Color(0.4f, 0.32f, 0.55f, 1f));
         SceneKit.Button("BtnCreditsBack", t, UiArt.ButtonBack(), new Vector2(0, 1), new Vector2(100, -100), credits.OnClickButtonBack);
+        credits.songsCard = ParentsSongsBuilder.Build(t, credits);
         return credits;
     }
 }

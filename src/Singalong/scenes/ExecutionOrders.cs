@@ -14,6 +14,8 @@ public static class ExecutionOrders
         [typeof(UsageAnalytics)] = -290,
         [typeof(UsageAnalyticsData)] = -280,
         [typeof(AnalyticsTester)] = -270,
+        // a song played back makes its stage taps where the tap dispatch made them, just before it
+        [typeof(SongReplay)] = -260,
         // the tap dispatch runs first in every frame (and handles the back key)
         [typeof(OnClickEvent)] = -250,
         // the tour decides whether it runs, and hides its parts, before the state machine puts the stage away

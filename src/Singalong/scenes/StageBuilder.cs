@@ -129,6 +129,7 @@ public static class StageBuilder
         floor.strip = (RectTransform)r.BottomPanel.transform;
         floor.dots = (RectTransform)r.BottomPanel.pageSelectionIcons.transform;
         floor.heroes = r.Heroes.Select(h => h.GetComponent<BoxCollider2D>()!).ToArray();
+        SongsBuilder.Build(st, r, manager);
         return r;
     }
 

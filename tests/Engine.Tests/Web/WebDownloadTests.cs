@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text;
 using SkiaSharp;
+using Singalong.Engine.Platform;
 using Singalong.Engine.Scene;
 using Singalong.Engine.Tests.Scene;
 using Singalong.Engine.Web;
@@ -41,7 +42,7 @@ public class WebDownloadTests
     {
         using var s = new EngineSandbox();
         var transport = new HeldTransport();
-        WebDownloads.Transport = transport;
+        HostPlatform.Install(new PlatformRecord { WebTransport = transport });
         Probe p = null!;
         s.Load(() => p = new GameObject("Host").AddComponent<Probe>());
         var steps = new List<string>();
@@ -69,7 +70,7 @@ public class WebDownloadTests
     {
         using var s = new EngineSandbox();
         var transport = new HeldTransport();
-        WebDownloads.Transport = transport;
+        HostPlatform.Install(new PlatformRecord { WebTransport = transport });
         WebDownloads.SetLimits(WebKind.Text, WebDownloads.LimitsOf(WebKind.Text) with { Seconds = 2 });
         var d = WebDownload.Text("http://127.0.0.1:1/slow.xml");
         Assert.True(transport.Called.Wait(TimeSpan.FromSeconds(10)));
@@ -101,7 +102,7 @@ public class WebDownloadTests
     {
         using var s = new EngineSandbox();
         var transport = new HeldTransport();
-        WebDownloads.Transport = transport;
+        HostPlatform.Install(new PlatformRecord { WebTransport = transport });
         var d = kind switch { WebKind.Text => WebDownload.Text("http://h/x"), WebKind.Picture => WebDownload.Picture("http://h/x"), _ => WebDownload.Bytes("http://h/x") };
         transport.Answer.SetResult(new WebResponse(status, body));
         Assert.True(WebDownloads.WaitForNetwork(TimeSpan.FromSeconds(10)));

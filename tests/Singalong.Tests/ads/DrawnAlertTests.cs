@@ -1,4 +1,3 @@
-using Singalong.Engine.Backends.Sdl;
 using Singalong.Engine.Platform;
 using Singalong.Testing;
 using Xunit;
@@ -14,9 +13,7 @@ public class DrawnAlertTests
     /// <summary>A host whose alerts are the window's own, not recorded ones.</summary>
     private static GameHost WithWindowAlerts(int width = 1920, int height = 1080)
     {
-        var game = GameHost.Start(new GameHostOptions { NativeAlerts = false, Width = width, Height = height });
-        NativeAlert.Backend = SdlNativeAlert.Show;
-        return game;
+        return GameHost.Start(new GameHostOptions { DrawnAlerts = true, Width = width, Height = height });
     }
 
     [Theory]
@@ -59,8 +56,7 @@ public class DrawnAlertTests
     [Fact]
     public void On_the_stage_the_alert_keeps_taps_and_the_back_key_from_the_game_and_the_back_key_answers_its_last_button()
     {
-        using var game = StageHost.OnStage();
-        NativeAlert.Backend = SdlNativeAlert.Show;
+        using var game = StageHost.OnStage(new GameHostOptions { Seed = 1, DrawnAlerts = true });
         game.Advance(3.5); // past the heroes' tap guard
         var janet = game.Hero("JanetAnim");
         NativeBridge.Insatnce.ShowDialog("Title", "A question?", "Yes", "No");

@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Numerics;
 using Singalong.Engine.Audio;
 using Singalong.Engine.Scene;
 using Singalong.Testing;
@@ -23,64 +21,6 @@ public class MusicReplayTests
         Assert.True(g.RunUntil(() => GameEngineManeger.Instance().GetGameState() == GameEngineState.STATE_GAME_PLAY, 5));
         g.Advance(1.0);
         return g;
-    }
-
-    /// <summary>
-    /// Plays the recorded acts into the game, each in the frame whose sounds start on its sample. An act that the
-    /// handling of an earlier one made again (the click inside a handler, the pause a disc makes of a singing queue) is
-    /// heard on the stream as an echo and not made twice.
-    /// </summary>
-    private sealed class Replay : Behaviour
-    {
-        private readonly Queue<MusicEvent> _echoes = new();
-        public readonly List<MusicEvent> Strays = new();
-
-        public IEnumerator Run(IReadOnlyList<MusicEvent> events, Action<MusicEvent> perform)
-        {
-            MusicEvents.Listen(_echoes.Enqueue);
-            int next = 0;
-            while (next < events.Count)
-            {
-                while (next < events.Count && events[next].Sample <= MusicEvents.FrameSample)
-                {
-                    var e = events[next++];
-                    if (_echoes.Count > 0 && _echoes.Peek() == e) { _echoes.Dequeue(); continue; }
-                    // the game made no act the recording did not, and the act made is the one recorded
-                    if (_echoes.Count > 0) Strays.Add(_echoes.Dequeue());
-                    perform(e);
-                    if (!_echoes.TryDequeue(out var made) || made != e) Strays.Add(e);
-                }
-                yield return null;
-            }
-            MusicEvents.Unlisten(_echoes.Enqueue);
-        }
-    }
-
-    private static void Perform(GameHost g, MusicEvent e)
-    {
-        var farm = g.FindComponent<MusicFarm>()!;
-        switch (e.Act)
-        {
-            case "queue":
-                var panel = g.Find("BtnMusic" + Letters[e.Value])!.transform.Find("pnlText")!.gameObject;
-                switch (e.Value)
-                {
-                    case 0: farm.OnClickMusicButtonJanet(panel); break;
-                    case 1: farm.OnClickMusicButtonMarle(panel); break;
-                    case 2: farm.OnClickMusicButtonPaolo(panel); break;
-                    default: farm.OnClickMusicButtonUga(panel); break;
-                }
-                break;
-            case "play": case "pause": farm.OnClickMusicPlay(); break;
-            case "clear": farm.OnClickMusicClear(); break;
-            case "click": OnClickEvent.PlayClick(); break;
-            case "track": KeyboardMusic.Insatnce.BackgroundMusicPlay(e.Value); break;
-            case "key": KeyboardMusic.Insatnce.KeyboardMusicPlay(e.Value); break;
-            case "voice": CharacterSound.Instance.CharacterSoundPlay(e.Value); break;
-            case "background": BackgroundChanger.Instance.On_Click_Button(e.Name!); break;
-            case "tap": g.FindComponent<OnClickEvent>()!.Dispatch(e.Name!, new Vector3(e.X, e.Y, 0)); break;
-            default: throw new InvalidOperationException("an act the replay does not know: " + e.Act);
-        }
     }
 
     private static void Queue(GameHost g, int hero)
@@ -138,9 +78,10 @@ public class MusicReplayTests
 
         using (var g = OnStage())
         {
-            var replay = new GameObject("Replay").AddComponent<Replay>();
+            // the game's own replay, the one its recorder plays songs back with
+            var replay = new GameObject("Replay").AddComponent<SongReplay>();
             g.StartListening();
-            replay.StartCoroutine("Run", replay.Run(events, e => Perform(g, e)));
+            replay.Begin(events, 0, SongActs.Perform);
             g.Step(played.Length / 800);
             var replayed = g.StopListening();
             Assert.Empty(replay.Strays);
