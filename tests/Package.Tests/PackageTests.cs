@@ -229,7 +229,7 @@ public class PackageTests : IClassFixture<Packages>
             Assert.Equal(length * 2 * 2, bytes);
             Assert.Equal(at + 8 + bytes, b.Length);
             var pcm = b.AsSpan(at + 8, bytes).ToArray();
-            // silent before the first key, sounding after it
+            // the stage's own loop sounds from the first sample; the keys and the song come over it
             int Peak(long from, long to)
             {
                 int peak = 0;
