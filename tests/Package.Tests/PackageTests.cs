@@ -178,6 +178,75 @@ public class PackageTests : IClassFixture<Packages>
     }
 
     [Fact]
+    public async Task The_unpacked_linux_game_renders_a_recording_to_a_sound_file_without_dotnet()
+    {
+        if (!Built()) return;
+        var dir = Path.Combine(Path.GetTempPath(), "singalong-render-" + Guid.NewGuid().ToString("N"));
+        var home = Path.Combine(dir, "home");
+        Directory.CreateDirectory(home);
+        try
+        {
+            using (var file = File.OpenRead(_p.Archive("linux-x64")))
+            using (var gz = new GZipStream(file, CompressionMode.Decompress))
+                TarFile.ExtractToDirectory(gz, dir, overwriteFiles: false);
+            var game = Path.Combine(dir, $"singalong-stage-{_p.Version}-linux-x64", "Singalong");
+            // two seconds on the kitchen: two keys, a hero's voice and a line queued and played
+            const long length = 2 * 48000;
+            var song = Path.Combine(dir, "take.song");
+            File.WriteAllText(song, "{\"format\":1,\"background\":0,\"seed\":3,\"happy\":40,\"made\":\"2026-12-26T05:00:00Z\",\"length\":" + length + ",\"acts\":["
+                + "{\"at\":1200,\"act\":\"key\",\"value\":0},{\"at\":24000,\"act\":\"key\",\"value\":3},"
+                + "{\"at\":36000,\"act\":\"voice\",\"value\":1},{\"at\":50000,\"act\":\"queue\",\"value\":2},{\"at\":52000,\"act\":\"play\"}]}");
+            var wav = Path.Combine(dir, "take.wav");
+            // env -i: no DOTNET_ROOT, no display, no audio device: the render needs none of them
+            var info = new ProcessStartInfo("/usr/bin/env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = home };
+            foreach (var a in new[] { "-i", "PATH=/usr/bin:/bin", "HOME=" + home, game, "--render-song", song, wav }) info.ArgumentList.Add(a);
+            using var p = Process.Start(info)!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
+            {
+                p.Kill(entireProcessTree: true);
+                p.WaitForExit(5000);
+                Assert.Fail("the render did not finish within 60 s");
+            }
+            p.WaitForExit();
+            string err = await stderr, said = await stdout;
+            Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {err}");
+            Assert.Contains("progress 100", said);
+            Assert.False(File.Exists(wav + ".part"), "the half-written file was left beside the sound file");
+            var b = File.ReadAllBytes(wav);
+            Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(b, 0, 4));
+            Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(b, 8, 4));
+            Assert.Equal(b.Length - 8, BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(4)));
+            Assert.Equal("fmt ", System.Text.Encoding.ASCII.GetString(b, 12, 4));
+            Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(20))); // PCM
+            Assert.Equal(2, BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(22)));
+            Assert.Equal(48000, BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(24)));
+            Assert.Equal(16, BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(34)));
+            int at = 12 + 8 + BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(16));
+            while (System.Text.Encoding.ASCII.GetString(b, at, 4) != "data") at += 8 + BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(at + 4));
+            int bytes = BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(at + 4));
+            Assert.Equal(length * 2 * 2, bytes);
+            Assert.Equal(at + 8 + bytes, b.Length);
+            var pcm = b.AsSpan(at + 8, bytes).ToArray();
+            // the stage's own loop sounds from the first sample; the keys and the song come over it
+            int Peak(long from, long to)
+            {
+                int peak = 0;
+                for (long i = from * 4; i < to * 4; i += 2) peak = Math.Max(peak, Math.Abs((int)BinaryPrimitives.ReadInt16LittleEndian(pcm.AsSpan((int)i))));
+                return peak;
+            }
+            int before = Peak(0, 1200), after = Peak(1200, length);
+            _out.WriteLine($"{b.Length} bytes; peak before the first key {before}, after it {after}; stderr: {err.Trim()}");
+            Assert.True(after > 1000, $"the song is silent (peak {after})");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
     public void The_linux_install_puts_the_game_in_the_menu_of_this_user_and_the_uninstall_takes_it_all_away()
     {
         if (!Built()) return;

@@ -40,6 +40,8 @@ public class SongRecorder : Behaviour
     public GameObject playbackBlocker;
     /// <summary>The record and cassette buttons' pictures: a tap on them is theirs.</summary>
     public Graphic[] buttons = Array.Empty<Graphic>();
+    /// <summary>Shown on the cassette button from a song that could not be kept until one is kept again.</summary>
+    public GameObject? saveWarning;
     public Graphic? homeButton;
     public SongShelf shelf;
     public SongReplay replay;
@@ -86,8 +88,15 @@ public class SongRecorder : Behaviour
         playbackBlocker.SetActive(false);
         recordGlow.SetActive(false);
         turningReel.gameObject.SetActive(false);
+        saveWarning?.SetActive(false);
         shelf.Refresh();
         ShowControls();
+    }
+
+    private void ShowSaveWarning()
+    {
+        bool show = store?.Failing ?? false;
+        if (saveWarning != null && saveWarning.activeSelf != show) saveWarning.SetActive(show);
     }
 
     /// <summary>Shown once the tour is complete, and only then.</summary>
@@ -118,6 +127,7 @@ public class SongRecorder : Behaviour
             if (!onStage || FTUEManager.isFirstTimeOpen || MusicEvents.FrameSample - _origin >= _playing!.Length) StopPlayback();
         }
         ShowControls();
+        ShowSaveWarning();
         Animate();
     }
 

@@ -78,13 +78,56 @@ public sealed class SongStore
         take.FileName ??= FreeName(take.MadeUtc);
         var bytes = SongFile.Write(take);
         string path = Path.Combine(Folder, take.FileName);
-        Queue(() => WriteWhole(path, bytes));
+        Queue(() =>
+        {
+            // what could not be written before goes first: a disk with room again keeps every take
+            foreach (var (p, b) in Unsaved()) if (p != path) Write(p, b);
+            Write(path, bytes);
+        });
     }
+
+    /// <summary>A recording could not be written and has not been since: the disk is full or the folder shut.</summary>
+    public bool Failing { get { lock (_gate) return _unsaved.Count > 0; } }
+
+    private readonly Dictionary<string, byte[]> _unsaved = new(StringComparer.Ordinal);
+
+    private List<(string, byte[])> Unsaved()
+    {
+        lock (_gate) return _unsaved.Select(kv => (kv.Key, kv.Value)).ToList();
+    }
+
+    private void Write(string path, byte[] bytes)
+    {
+        try
+        {
+            WriteWhole(path, bytes);
+            bool again;
+            lock (_gate) { _unsaved.Remove(path); again = _warnedWrite && _unsaved.Count == 0; if (again) _warnedWrite = false; }
+            if (again) Debug.Log($"the recordings are kept in {Folder} again");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            bool first;
+            lock (_gate)
+            {
+                // a take deleted meanwhile is not brought back
+                if (!_deleted.Contains(path)) _unsaved[path] = bytes;
+                first = !_warnedWrite;
+                _warnedWrite = true;
+            }
+            try { File.Delete(path + TempSuffix); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            // the take stays on the shelf, and is written with the next one
+            if (first) Debug.LogWarning($"a recording could not be kept in {Folder}: {ex.Message}");
+        }
+    }
+
+    private readonly HashSet<string> _deleted = new(StringComparer.Ordinal);
 
     public void Delete(SongTake take)
     {
         if (take.FileName == null) return;
         string path = Path.Combine(Folder, take.FileName);
+        lock (_gate) { _unsaved.Remove(path); _deleted.Add(path); }
         Queue(() => File.Delete(path));
     }
 
@@ -112,10 +155,7 @@ public sealed class SongStore
                 try { write(); }
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
                 {
-                    bool first;
-                    lock (_gate) { first = !_warnedWrite; _warnedWrite = true; }
-                    // the take stays on the shelf for this run; the next write tries again
-                    if (first) Debug.LogWarning($"a recording could not be kept in {Folder}: {ex.Message}");
+                    Debug.LogWarning($"a recording could not be thrown away from {Folder}: {ex.Message}");
                 }
             }, TaskScheduler.Default);
     }

@@ -56,6 +56,8 @@ public static class SongsBuilder
         recorder.shelf = shelf;
         var cassette = SceneKit.Button("BtnSongShelf", ct, SongArt.CassetteButton(), new Vector2(1, 1), CassetteAt, shelf.OnClickButton);
         recorder.buttons = new Graphic[] { record.targetGraphic!, cassette.targetGraphic! };
+        // on the button's top right corner, inside its 140 px so it takes no tap of its own
+        recorder.saveWarning = SceneKit.Image("imgSaveWarning", cassette.transform, SongArt.SaveWarning(), new Vector2(0.5f, 0.5f), new Vector2(40, 40)).gameObject;
 
         var layout = canvas.gameObject.AddComponent<SongButtonsLayout>();
         layout.canvas = canvas;

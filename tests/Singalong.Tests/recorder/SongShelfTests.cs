@@ -100,3 +100,64 @@ public class SongKillTests
         finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
     }
 }
+
+/// <summary>A songs folder that cannot be written (a full disk, a file in its place): said once, and no song lost.</summary>
+public class SongSaveFaultTests
+{
+    [Fact]
+    public void A_song_that_cannot_be_kept_is_marked_on_the_cassette_button_once_and_kept_when_it_can_be()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "singalong-full-" + Guid.NewGuid().ToString("N"));
+        var songs = Path.Combine(dir, SongStore.FolderName);
+        Directory.CreateDirectory(dir);
+        // a file where the folder should be: nothing can be written under it, as on a full disk
+        File.WriteAllText(songs, "in the way");
+        try
+        {
+            using (var g = OnStage(dir))
+            {
+                var rec = g.Recorder();
+                var mark = g.Find("imgSaveWarning")!;
+                Assert.False(mark.activeInHierarchy);
+                for (int k = 0; k < 2; k++)
+                {
+                    g.Tap("BtnRecord");
+                    KeyboardStage.TapVoice(g, k);
+                    g.Advance(0.5);
+                    g.Tap("BtnRecord");
+                    Assert.True(rec.store!.Flush(TimeSpan.FromSeconds(10)));
+                    g.Step();
+                    Assert.True(mark.activeInHierarchy, "no mark on the cassette button after a song could not be kept");
+                }
+                Assert.Single(g.Log, l => l.Contains("could not be kept"));
+                Assert.Equal(2, rec.takes.Count);
+                // the songs still play from the shelf
+                OpenShelf(g);
+                g.Tap("BtnCassette0");
+                g.Advance(0.3);
+                Assert.Equal(SongRecorder.Mode.Playing, rec.mode);
+                g.Tap("BtnSongShelf");
+                g.Advance(0.3);
+                Assert.Equal(SongRecorder.Mode.Idle, rec.mode);
+
+                // room again: the next song is kept, and the two before it with it
+                File.Delete(songs);
+                g.Tap("BtnRecord");
+                KeyboardStage.TapVoice(g, 2);
+                g.Advance(0.5);
+                g.Tap("BtnRecord");
+                Assert.True(rec.store!.Flush(TimeSpan.FromSeconds(10)));
+                g.Step();
+                Assert.False(mark.activeInHierarchy);
+                Assert.Equal(3, Directory.GetFiles(songs, "*" + SongFile.Extension).Length);
+                Assert.Empty(Directory.GetFiles(songs, "*.tmp"));
+            }
+            using (var g = OnStage(dir))
+                Assert.Equal(new[] { 0, 1, 2 }, g.Recorder().takes.Select(t => t.Events.First(e => e.Act == "voice").Value));
+        }
+        finally
+        {
+            try { if (File.Exists(songs)) File.Delete(songs); Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+}

@@ -62,6 +62,22 @@ public static class SongArt
             new SKColor(0xFF, 0xF4, 0xD8), new SKColor(0xFF, 0x9A, 0x1F), 0);
     });
 
+    /// <summary>The mark on the cassette button while a song could not be kept: an amber warning triangle.</summary>
+    public static ArtPiece SaveWarning() => new("SongSaveWarning", 64, 64, c =>
+    {
+        using var path = new SKPath();
+        path.MoveTo(32, 6);
+        path.LineTo(60, 56);
+        path.LineTo(4, 56);
+        path.Close();
+        using (var f = Fill(new SKColor(0xFF, 0xC2, 0x1F))) c.DrawPath(path, f);
+        using (var ink = Stroke(Ink, Line)) { ink.StrokeJoin = SKStrokeJoin.Round; c.DrawPath(path, ink); }
+        using var bar = Stroke(Ink, 7);
+        bar.StrokeCap = SKStrokeCap.Round;
+        c.DrawLine(32, 24, 32, 38, bar);
+        using (var dot = Fill(Ink)) c.DrawCircle(32, 47, 4, dot);
+    });
+
     /// <summary>A cassette of a recording: the colours of the background it was made on, the faces of its singers.</summary>
     public static ArtPiece Cassette(int background, int singers) => new($"SongCassette{background}_{singers}", CassetteWidth, CassetteHeight, c =>
     {
