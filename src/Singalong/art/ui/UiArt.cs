@@ -82,15 +82,7 @@ public static class UiArt
             c.DrawCircle(cx, cy, r, face);
         Gloss(c, new SKRect(cx - r * 0.6f, cy - r * 0.86f, cx + r * 0.6f, cy - r * 0.2f), 130);
         // the speaker, without its sound waves
-        using var speaker = new SKPath();
-        float x = cx - r * 0.22f, s = r * 0.62f;
-        speaker.MoveTo(x - s * 0.62f, cy - s * 0.3f);
-        speaker.LineTo(x - s * 0.12f, cy - s * 0.3f);
-        speaker.LineTo(x + s * 0.38f, cy - s * 0.78f);
-        speaker.LineTo(x + s * 0.38f, cy + s * 0.78f);
-        speaker.LineTo(x - s * 0.12f, cy + s * 0.3f);
-        speaker.LineTo(x - s * 0.62f, cy + s * 0.3f);
-        speaker.Close();
+        using var speaker = UiIcons.SpeakerBody(cx - r * 0.26f, cy, r * 0.62f);
         Icon(c, speaker, outline: 3.5f);
         // and a cross where the waves would be
         using var cross = new SKPath();

@@ -64,10 +64,10 @@ internal static class UiIcons
         Icon(c, heart, new SKColor(0xFF, 0x4D, 0x6D), 4);
     }
 
-    public static void Speaker(SKCanvas c, float cx, float cy, float r)
+    /// <summary>The speaker's box and cone, without waves; x is where the box meets the cone's narrow end.</summary>
+    public static SKPath SpeakerBody(float x, float cy, float r)
     {
-        using var p = new SKPath();
-        float x = cx - r * 0.35f;
+        var p = new SKPath();
         p.MoveTo(x - r * 0.55f, cy - r * 0.3f);
         p.LineTo(x - r * 0.1f, cy - r * 0.3f);
         p.LineTo(x + r * 0.4f, cy - r * 0.78f);
@@ -75,6 +75,13 @@ internal static class UiIcons
         p.LineTo(x - r * 0.1f, cy + r * 0.3f);
         p.LineTo(x - r * 0.55f, cy + r * 0.3f);
         p.Close();
+        return p;
+    }
+
+    public static void Speaker(SKCanvas c, float cx, float cy, float r)
+    {
+        float x = cx - r * 0.35f;
+        using var p = SpeakerBody(x, cy, r);
         using var rounded = Round(p, r * 0.12f);
         Icon(c, rounded);
         using var waves = new SKPath();
