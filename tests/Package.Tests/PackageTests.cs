@@ -31,6 +31,15 @@ public class PackageTests : IClassFixture<Packages>
         return true;
     }
 
+    /// <summary>Unpacks the Linux archive into dir as a parent would; returns the game's folder in it.</summary>
+    private string UnpackLinux(string dir)
+    {
+        using (var file = File.OpenRead(_p.Archive("linux-x64")))
+        using (var gz = new GZipStream(file, CompressionMode.Decompress))
+            TarFile.ExtractToDirectory(gz, dir, overwriteFiles: false);
+        return Path.Combine(dir, $"singalong-stage-{_p.Version}-linux-x64");
+    }
+
     [Fact]
     public void Every_package_is_written_under_its_version_and_platform_with_a_read_me_for_parents()
     {
@@ -134,10 +143,7 @@ public class PackageTests : IClassFixture<Packages>
         Directory.CreateDirectory(home);
         try
         {
-            using (var file = File.OpenRead(_p.Archive("linux-x64")))
-            using (var gz = new GZipStream(file, CompressionMode.Decompress))
-                TarFile.ExtractToDirectory(gz, dir, overwriteFiles: false);
-            var game = Path.Combine(dir, $"singalong-stage-{_p.Version}-linux-x64", "Singalong");
+            var game = Path.Combine(UnpackLinux(dir), "Singalong");
             // env -i: no DOTNET_ROOT, no SDK on the PATH, nothing but what a desktop session gives
             var info = new ProcessStartInfo("/usr/bin/env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = home };
             foreach (var a in new[] { "-i", "PATH=/usr/bin:/bin", "HOME=" + home, "DISPLAY=" + display.Name, "SDL_AUDIO_DRIVER=dummy",
@@ -186,10 +192,7 @@ public class PackageTests : IClassFixture<Packages>
         Directory.CreateDirectory(home);
         try
         {
-            using (var file = File.OpenRead(_p.Archive("linux-x64")))
-            using (var gz = new GZipStream(file, CompressionMode.Decompress))
-                TarFile.ExtractToDirectory(gz, dir, overwriteFiles: false);
-            var game = Path.Combine(dir, $"singalong-stage-{_p.Version}-linux-x64", "Singalong");
+            var game = Path.Combine(UnpackLinux(dir), "Singalong");
             // two seconds on the kitchen: two keys, a hero's voice and a line queued and played
             const long length = 2 * 48000;
             var song = Path.Combine(dir, "take.song");
@@ -255,10 +258,7 @@ public class PackageTests : IClassFixture<Packages>
         Directory.CreateDirectory(home);
         try
         {
-            using (var file = File.OpenRead(_p.Archive("linux-x64")))
-            using (var gz = new GZipStream(file, CompressionMode.Decompress))
-                TarFile.ExtractToDirectory(gz, dir, overwriteFiles: false);
-            var unpacked = Path.Combine(dir, $"singalong-stage-{_p.Version}-linux-x64");
+            var unpacked = UnpackLinux(dir);
             Run(home, Path.Combine(unpacked, "install.sh"));
             var lib = Path.Combine(home, ".local", "lib", "singalong-stage");
             var entry = File.ReadAllLines(Path.Combine(home, ".local", "share", "applications", "com.singalong.stage.desktop"));
