@@ -69,6 +69,8 @@ public partial class PackageTests : IClassFixture<Packages>
         Assert.Equal(Executable, game.Mode & Executable);
         Assert.Equal("\x7f" + "ELF", System.Text.Encoding.ASCII.GetString(game.Data, 0, 4));
         Assert.False(e.ContainsKey(top + "/Singalong.dll"), "the Linux package is the JIT build, not the native one");
+        // the benchmark's hooks and their variables live in its own host: none is in what ships
+        Assert.False(PackageFiles.Contains(game.Data, System.Text.Encoding.Unicode.GetBytes("SINGALONG_")), "the game reads a SINGALONG_ variable");
         foreach (var lib in new[] { "libSDL3.so", "libSkiaSharp.so" }) Assert.True(e.ContainsKey(top + "/" + lib), "no " + lib);
         Assert.DoesNotContain(e.Keys, k => k.EndsWith(".dbg") || k.EndsWith(".pdb"));
         foreach (var s in IconFiles.PngSizes)
