@@ -4,15 +4,18 @@ using System.IO.Compression;
 using System.Text.RegularExpressions;
 
 /// <summary>
-/// Starts the real game as a new process and reads back when its first frame was presented and when the home
-/// screen took input (the game prints both when SINGALONG_REPORT_STARTUP is set, then quits). A last run at
-/// 1920 × 1080 plays a whole session in the window (SINGALONG_REPORT_SESSION) and reads back the process's peak memory.
-/// Three builds side by side: the JIT build beside the benchmark (as `dotnet run` starts it), the ReadyToRun build
-/// the Windows and macOS packages use (here for Linux) and the native build of the Linux package.
+/// Starts the game as a new process and reads back when its first frame was presented and when the home screen took
+/// input (the measured host, bench/MeasuredGame, prints both when SINGALONG_REPORT_STARTUP is set, then quits). A last
+/// run at 1920 × 1080 plays a whole session in the window (SINGALONG_REPORT_SESSION) and reads back the process's peak
+/// memory. The measured host is the shipped game's own Program with those hooks plugged in, built three ways side by
+/// side: JIT beside the benchmark (as `dotnet run` starts it), and by the release script as the packages are, the
+/// ReadyToRun build the Windows and macOS packages use (here for Linux) and the native build of the Linux package.
 /// </summary>
 public static partial class ColdStart
 {
     private const int Runs = 3;
+    /// <summary>The measured host's executable (bench/MeasuredGame).</summary>
+    private const string MeasuredHost = "SingalongMeasured";
 
     private sealed record Build(string Name, string Exe, string[] Prefix);
     private sealed record Figures(List<double> First, List<double> Home, List<double> Peak720, string Session, double? Peak1080);
@@ -60,13 +63,14 @@ public static partial class ColdStart
         return f with { Session = line ?? "no report (" + sessionErr.Trim().Split('\n').LastOrDefault() + ")", Peak1080 = sm is { Success: true } ? double.Parse(sm.Groups[1].Value) : null };
     }
 
-    /// <summary>The Linux package built by the release script (native, or ReadyToRun), unpacked; null when it cannot be built.</summary>
+    /// <summary>The measured host packaged for Linux by the release script as the game is (native, or ReadyToRun), unpacked; null when it cannot be built.</summary>
     private static string? Package(string root, string work, bool readyToRun)
     {
         var out_ = Path.Combine(work, readyToRun ? "r2r" : "native");
         var psi = new ProcessStartInfo("/bin/bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(root, "tools", "package", "build.sh"));
         psi.ArgumentList.Add("--out"); psi.ArgumentList.Add(out_);
+        psi.ArgumentList.Add("--project"); psi.ArgumentList.Add(Path.Combine(root, "bench", "MeasuredGame", "MeasuredGame.csproj"));
         if (readyToRun) psi.ArgumentList.Add("--ready-to-run-linux");
         psi.ArgumentList.Add("linux-x64");
         using var p = Process.Start(psi)!;
@@ -81,7 +85,7 @@ public static partial class ColdStart
         using (var gz = new GZipStream(file, CompressionMode.Decompress))
             TarFile.ExtractToDirectory(gz, unpacked, false);
         Console.WriteLine($"cold start: {(readyToRun ? "ReadyToRun" : "native")} package {new FileInfo(archive).Length / 1048576.0:0.0} MB");
-        return Directory.GetFiles(unpacked, "Singalong", SearchOption.AllDirectories).Single();
+        return Directory.GetFiles(unpacked, MeasuredHost, SearchOption.AllDirectories).Single();
     }
 
     private static string RepositoryRoot()
@@ -93,8 +97,8 @@ public static partial class ColdStart
 
     public static void Report()
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Singalong.dll");
-        if (!File.Exists(dll)) { Console.WriteLine("cold start: Singalong.dll not found beside the benchmark"); return; }
+        var dll = Path.Combine(AppContext.BaseDirectory, MeasuredHost + ".dll");
+        if (!File.Exists(dll)) { Console.WriteLine($"cold start: {MeasuredHost}.dll not found beside the benchmark"); return; }
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         Process? xvfb = null;
         if (string.IsNullOrEmpty(display) && File.Exists("/usr/bin/Xvfb"))

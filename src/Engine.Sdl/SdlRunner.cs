@@ -118,7 +118,7 @@ public sealed unsafe class SdlRunner : IDisposable, IPlatformWindow
             }
 
             ulong now = SDL3.SDL_GetPerformanceCounter();
-            double dt = Math.Clamp((now - last) / (double)freq, 0, 0.1);
+            double dt = FixedFrameSeconds ?? Math.Clamp((now - last) / (double)freq, 0, 0.1);
             last = now;
 
             driver.Frame(dt);
@@ -135,6 +135,10 @@ public sealed unsafe class SdlRunner : IDisposable, IPlatformWindow
             if (perFrame != null && !perFrame(this)) break;
         }
     }
+
+    /// <summary>Game time each frame advances by, whatever the wall clock says; null (the default): the time that passed.
+    /// A run that must repeat frame for frame (pictures compared between builds) sets it.</summary>
+    public double? FixedFrameSeconds { get; set; }
 
     /// <summary>Sleeps out the frame only until input comes: a press is answered in a frame of its own at once
     /// (so its sound reaches the next audio block), not after the rest of a frame's sleep. Off for a comparison.</summary>

@@ -16,7 +16,14 @@ public static class Program
         "  --verbose       print the game's debug lines too (by default only warnings and errors reach the terminal)\n" +
         "  --help          show this text";
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, null);
+
+    /// <summary>
+    /// The game, as Main runs it. measure is the one seam for a host that measures the game (bench/MeasuredGame):
+    /// called once the window is open and before the game boots, it may change what the game boots with (its sound
+    /// output, its seed) and returns what runs after each shown frame (false ends the run). The shipped game passes null.
+    /// </summary>
+    public static int Run(string[] args, Func<SdlRunner, GameBootOptions, Func<SdlRunner, bool>?>? measure)
     {
         // a song being written as a sound file: a run of its own, without a window
         if (args.Length > 0 && args[0] == SongRenderRun.Argument) return SongRenderRun.Run(args);
@@ -63,16 +70,17 @@ public static class Program
             // the one record of what the window supplies: its device, browser, alert, network, the settings folder, who the game is
             var platform = runner.Platform(AppIdentity.Product,
                 parsed.DataDirectory ?? PlatformRecord.UserSettingsFolder(AppIdentity.Product));
-            var driver = GameBoot.Boot(new GameBootOptions
+            var boot = new GameBootOptions
             {
                 Platform = platform, WarmUpArt = true, PromoServer = parsed.PromoServer, DemoAds = parsed.DemoAds,
-            });
+            };
+            var perFrame = measure?.Invoke(runner, boot);
+            var driver = GameBoot.Boot(boot);
             // settings are written in the background: whatever ends the loop, what was changed reaches the disk
-            var report = StartupReport.PerFrame(runner);
             try
             {
                 if (!signals.Requested)
-                    runner.Run(driver, r => !signals.Requested && (report == null || report(r)));
+                    runner.Run(driver, r => !signals.Requested && (perFrame == null || perFrame(r)));
             }
             finally { GameBoot.Shutdown(); signals.Dispose(); }
         }

@@ -1,10 +1,12 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Formats.Tar;
+using System.Numerics;
 using System.IO.Compression;
 using System.Text.Json;
 using System.Xml.Linq;
 using Packager;
+using Singalong.Testing;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -14,7 +16,7 @@ namespace Singalong.Package.Tests;
 /// The packages a parent downloads, built by the release command: what each holds, and the Linux one unpacked into a
 /// folder of its own and started with nothing of .NET around it (under a private Xvfb, SDL's dummy audio driver).
 /// </summary>
-public class PackageTests : IClassFixture<Packages>
+public partial class PackageTests : IClassFixture<Packages>
 {
     private const int Executable = 0b001_001_001;
     private readonly Packages _p;
@@ -67,6 +69,8 @@ public class PackageTests : IClassFixture<Packages>
         Assert.Equal(Executable, game.Mode & Executable);
         Assert.Equal("\x7f" + "ELF", System.Text.Encoding.ASCII.GetString(game.Data, 0, 4));
         Assert.False(e.ContainsKey(top + "/Singalong.dll"), "the Linux package is the JIT build, not the native one");
+        // the benchmark's hooks and their variables live in its own host: none is in what ships
+        Assert.False(PackageFiles.Contains(game.Data, System.Text.Encoding.Unicode.GetBytes("SINGALONG_")), "the game reads a SINGALONG_ variable");
         foreach (var lib in new[] { "libSDL3.so", "libSkiaSharp.so" }) Assert.True(e.ContainsKey(top + "/" + lib), "no " + lib);
         Assert.DoesNotContain(e.Keys, k => k.EndsWith(".dbg") || k.EndsWith(".pdb"));
         foreach (var s in IconFiles.PngSizes)
@@ -132,37 +136,92 @@ public class PackageTests : IClassFixture<Packages>
         return false;
     }
 
+    /// <summary>The home screen's Play and the first visit's OK as window fractions, from the game's own layout (the
+    /// headless host at the window's size), with the tour's greeting checked to say what the window's will say.</summary>
+    private static (Vector2 play, Vector2 ok) ChildsTaps(int width, int height)
+    {
+        using var host = GameHost.Start(new GameHostOptions { Width = width, Height = height, Tour = true });
+        var play = host.ScreenPointOf("BtnPlay");
+        host.Tap("BtnPlay");
+        host.Advance(1.0);
+        var ok = host.ScreenPointOf("BtnFTUEOk");
+        host.Tap("BtnFTUEOk");
+        Assert.Contains(host.Log, l => TourGreeted().IsMatch(l));
+        // screen points count from the bottom
+        var size = new Vector2(width, height);
+        return (new Vector2(play.X, height - play.Y) / size, new Vector2(ok.X, height - ok.Y) / size);
+    }
+
+    /// <summary>The analytics line the game logs (with --verbose) when the child presses OK on the stage's greeting.</summary>
+    [System.Text.RegularExpressions.GeneratedRegex(@"^\[analytics:events\] FTUE .*Title=OK")]
+    private static partial System.Text.RegularExpressions.Regex TourGreeted();
+
     [Fact]
-    public async Task The_linux_package_unpacked_anywhere_starts_without_dotnet_reaches_the_stage_and_leaves_whole_settings()
+    public void The_linux_package_unpacked_anywhere_starts_without_dotnet_reaches_the_stage_and_leaves_whole_settings()
     {
         if (!Built()) return;
         using var display = new Xvfb();
         if (!display.Available) { _out.WriteLine("skipped: " + display.Reason); return; }
+        var xdotool = Packages.OnPath("xdotool") ?? (File.Exists("/usr/bin/xdotool") ? "/usr/bin/xdotool" : null);
+        var (play, ok) = ChildsTaps(1280, 720);
         var dir = Path.Combine(Path.GetTempPath(), "singalong-unpacked-" + Guid.NewGuid().ToString("N"));
         var home = Path.Combine(dir, "home");
         Directory.CreateDirectory(home);
+        Process? p = null;
         try
         {
             var game = Path.Combine(UnpackLinux(dir), "Singalong");
-            // env -i: no DOTNET_ROOT, no SDK on the PATH, nothing but what a desktop session gives
+            // env -i: no DOTNET_ROOT, no SDK on the PATH, nothing but what a desktop session gives; the game as it
+            // ships, its debug lines on (the tour's greeting is logged)
             var info = new ProcessStartInfo("/usr/bin/env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = home };
-            foreach (var a in new[] { "-i", "PATH=/usr/bin:/bin", "HOME=" + home, "DISPLAY=" + display.Name, "SDL_AUDIO_DRIVER=dummy",
-                         "SINGALONG_REPORT_STARTUP=1", "SINGALONG_REPORT_STAGE=1", game })
+            foreach (var a in new[] { "-i", "PATH=/usr/bin:/bin", "HOME=" + home, "DISPLAY=" + display.Name, "SDL_AUDIO_DRIVER=dummy", game, "--verbose" })
                 info.ArgumentList.Add(a);
-            using var p = Process.Start(info)!;
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            var stderr = p.StandardError.ReadToEndAsync();
+            var said = new System.Text.StringBuilder();
+            string Said() { lock (said) return said.ToString(); }
+            p = Process.Start(info)!;
+            p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (said) said.AppendLine(e.Data); };
+            p.OutputDataReceived += (_, _) => { };
+            p.BeginErrorReadLine(); p.BeginOutputReadLine();
             var window = WindowProperties(display.Name, p, TimeSpan.FromSeconds(30));
-            if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
+            Assert.True(WaitFor(() => Said().Contains("app_open"), p, TimeSpan.FromSeconds(30)), "the home screen never opened: " + Said());
+            if (xdotool == null) _out.WriteLine("the stage not visited: xdotool is not installed (Debian: apt-get install xdotool; .ci/run installs it)");
+            else
             {
-                p.Kill(entireProcessTree: true);
-                p.WaitForExit(5000);
-                Assert.Fail("the game did not quit within 60 s: " + await stderr);
+                // a child's taps: Play on the home screen once it is up, then OK on the greeting over the stage;
+                // a tap that came too early (the home screen still coming in) is simply tapped again
+                var id = Tool(xdotool, display.Name, "search", "--onlyvisible", "--name", "^Singalong Stage$")?.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+                Assert.True(id != null, "xdotool did not find the game's window");
+                var geometry = Tool(xdotool, display.Name, "getwindowgeometry", "--shell", id!) ?? "";
+                int Geometry(string key) => int.Parse(geometry.Split('\n').Single(l => l.StartsWith(key + "=")).Split('=')[1]);
+                var size = new Vector2(Geometry("WIDTH"), Geometry("HEIGHT"));
+                // the picture keeps 16:9 inside the window (letterbox), as the layout was measured
+                float scale = Math.Min(size.X / 1280, size.Y / 720);
+                var picture = new Vector2(1280, 720) * scale;
+                void Tap(Vector2 at)
+                {
+                    var w = (size - picture) / 2 + at * picture;
+                    Tool(xdotool, display.Name, "mousemove", "--window", id!, ((int)w.X).ToString(), ((int)w.Y).ToString(),
+                        "mousedown", "1", "sleep", "0.12", "mouseup", "1");
+                }
+                var clock = Stopwatch.StartNew();
+                bool greeted = false;
+                while (!greeted && clock.Elapsed < TimeSpan.FromSeconds(40) && !p.HasExited)
+                {
+                    Tap(play);
+                    Thread.Sleep(1500);
+                    Tap(ok);
+                    greeted = WaitFor(() => Said().Split('\n').Any(l => TourGreeted().IsMatch(l.TrimEnd('\r'))), p, TimeSpan.FromSeconds(3));
+                }
+                Assert.True(greeted, "the stage's greeting was not reached by tapping Play and OK: " + Said());
             }
-            var err = await stderr;
-            _out.WriteLine(string.Join('\n', err.Split('\n').Where(l => l.StartsWith("startup:") || l.StartsWith("stage:") || l.StartsWith("session:"))));
+            // ended as a session's end or a service manager ends it: the game saves and exits on its own
+            Assert.False(p.HasExited, "the game ended by itself: " + Said());
+            SendSignal(p.Id, 15);
+            if (!p.WaitForExit(TimeSpan.FromSeconds(30))) Assert.Fail("the game did not end within 30 s of SIGTERM: " + Said());
+            p.WaitForExit(); // the last lines of its output
+            var err = Said();
+            _out.WriteLine(string.Join('\n', err.Split('\n').Where(l => l.StartsWith("[analytics:events]") || l.StartsWith("warning") || l.StartsWith("error"))));
             Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {err}");
-            Assert.Contains("stage: reached", err);
             if (window == null) _out.WriteLine("the window's icon not checked: xprop is not installed (Debian: x11-utils)");
             else
             {
@@ -179,8 +238,41 @@ public class PackageTests : IClassFixture<Packages>
         }
         finally
         {
+            if (p != null)
+            {
+                try { if (!p.HasExited) { p.Kill(entireProcessTree: true); p.WaitForExit(5000); } } catch (InvalidOperationException) { }
+                p.Dispose();
+            }
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SendSignal(int pid, int signal);
+
+    /// <summary>Polls until the condition holds, the game has ended or the time is up.</summary>
+    private static bool WaitFor(Func<bool> condition, Process game, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (game.HasExited || clock.Elapsed > limit) return condition();
+            Thread.Sleep(100);
+        }
+        return true;
+    }
+
+    /// <summary>An X tool run on the display, its output; null when it failed or took over 10 s (it is then killed).</summary>
+    private static string? Tool(string exe, string display, params string[] args)
+    {
+        var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.Environment["DISPLAY"] = display;
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var x = Process.Start(info)!;
+        var output = x.StandardOutput.ReadToEndAsync();
+        _ = x.StandardError.ReadToEndAsync();
+        if (!x.WaitForExit(10000)) { try { x.Kill(); x.WaitForExit(2000); } catch (InvalidOperationException) { } return null; }
+        return x.ExitCode == 0 && output.Wait(2000) ? output.Result : null;
     }
 
     [Fact]

@@ -252,6 +252,22 @@ public class SdlRunnerTests
     }
 
     [Fact]
+    public void A_fixed_frame_time_steps_the_game_clock_by_that_much_whatever_the_wall_clock_says()
+    {
+        if (!_display.Available) { _out.WriteLine("SKIPPED (no window test run): " + _display.Reason); return; }
+        using var runner = SdlRunner.TryCreate(new SdlWindowOptions { Width = 320, Height = 180 }, out var error);
+        if (runner == null) { _out.WriteLine("SKIPPED (no window test run): " + error); return; }
+        BuildScene();
+        var driver = new FrameDriver(World.Current!);
+        // longer than any frame the wall clock would give (those are clamped to 0.1 s)
+        runner.FixedFrameSeconds = 0.25;
+        int frames = 0;
+        runner.Run(driver, _ => ++frames < 8);
+        Assert.Equal(8, Singalong.Engine.Time.Clock.frameCount);
+        Assert.Equal(2.0, Singalong.Engine.Time.Clock.timeAsDouble, 9);
+    }
+
+    [Fact]
     public void Closing_the_window_ends_the_loop()
     {
         if (!_display.Available) { _out.WriteLine("SKIPPED (no window test run): " + _display.Reason); return; }

@@ -3,29 +3,32 @@
 #   singalong-stage-<version>-linux-x64.tar.gz  native (ahead-of-time) build, .desktop entry, icons, install/uninstall
 #   singalong-stage-<version>-win-x64.zip       self-contained, trimmed ReadyToRun build, the icon inside Singalong.exe
 #   singalong-stage-<version>-osx-arm64.zip     "Singalong Stage.app" (self-contained, trimmed ReadyToRun), likewise osx-x64
-# usage: tools/package/build.sh [--out DIR] [--ready-to-run-linux] [RID ...]   (default RIDs: all four)
+# usage: tools/package/build.sh [--out DIR] [--ready-to-run-linux] [--project CSPROJ] [RID ...]   (default RIDs: all four)
 #   --ready-to-run-linux  build linux-x64 as a self-contained ReadyToRun build instead of the native one (for comparison)
+#   --project CSPROJ      package another executable that runs the game (the benchmark's bench/MeasuredGame), built
+#                         exactly as the game is; the version is still the game's
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 root="$(cd "$here/../.." && pwd)"
 out="$root/dist"
 linux_r2r=0
+project="$root/src/Singalong/Singalong.csproj"
 rids=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --out) out="$(mkdir -p "$2" && cd "$2" && pwd)"; shift 2 ;;
     --ready-to-run-linux) linux_r2r=1; shift ;;
+    --project) project="$(cd "$(dirname "$2")" && pwd)/$(basename "$2")"; shift 2 ;;
     linux-x64|win-x64|osx-arm64|osx-x64) rids+=("$1"); shift ;;
-    *) echo "build.sh: unknown argument '$1'" >&2; echo "usage: build.sh [--out DIR] [--ready-to-run-linux] [linux-x64|win-x64|osx-arm64|osx-x64 ...]" >&2; exit 2 ;;
+    *) echo "build.sh: unknown argument '$1'" >&2; echo "usage: build.sh [--out DIR] [--ready-to-run-linux] [--project CSPROJ] [linux-x64|win-x64|osx-arm64|osx-x64 ...]" >&2; exit 2 ;;
   esac
 done
 [ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-arm64 osx-x64)
 
-project="$root/src/Singalong/Singalong.csproj"
 # no build servers left running once the script ends
 export DOTNET_CLI_USE_MSBUILD_SERVER=0 MSBUILDDISABLENODEREUSE=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 quiet="-nologo -clp:NoSummary -v:q -nodeReuse:false -p:UseSharedCompilation=false"
-version="$(dotnet msbuild "$project" -getProperty:Version -nologo)"
+version="$(dotnet msbuild "$root/src/Singalong/Singalong.csproj" -getProperty:Version -nologo)"
 name="singalong-stage-$version"
 # everything the packages are built from lives here, apart from the developers' own bin/ and obj/
 work="$root/obj/package"

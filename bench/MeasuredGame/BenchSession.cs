@@ -118,6 +118,9 @@ public sealed class BenchSession
         return true;
     }
 
+    /// <summary>Pictures are taken (SINGALONG_SESSION_PICTURES): the run is stepped in fixed frames.</summary>
+    public bool TakesPictures => _pictures != null && _idle == null;
+
     public static BenchSession Create() => new(false);
 
     /// <summary>Only as far as the stage (SINGALONG_REPORT_STAGE): prints "stage: reached" once it is up.</summary>
