@@ -73,17 +73,17 @@ public static class SoundBank
 
     private static readonly Dictionary<string, Lazy<EventTrack>> keyboardTracks = new();
 
-    private static readonly Queue<(string Path, Lazy<EventTrack> Maker)> toMake = new();
+    private static readonly Queue<(string Path, Lazy<EventTrack> Maker, int Song, StageBackground Owner)> toMake = new();
     // in a box so it belongs to the queue, not to a run: a test host's reset of the game's statics leaves it be
     private static readonly System.Runtime.CompilerServices.StrongBox<bool> making = new();
 
     /// <summary>Tracks are made one after another on a single worker, in the order asked, so a start-up that loads
     /// every song's clips keeps only one core busy with them.</summary>
-    private static void MakeInTurn(string path, Lazy<EventTrack> maker)
+    private static void MakeInTurn(string path, Lazy<EventTrack> maker, int song)
     {
         lock (toMake)
         {
-            toMake.Enqueue((path, maker));
+            toMake.Enqueue((path, maker, song, StageBackgrounds.Of(song)));
             if (making.Value) return;
             making.Value = true;
         }
@@ -91,17 +91,29 @@ public static class SoundBank
         {
             while (true)
             {
-                (string Path, Lazy<EventTrack> Maker) next;
+                (string Path, Lazy<EventTrack> Maker, int Song, StageBackground Owner) next;
                 lock (toMake)
                 {
                     if (toMake.Count == 0) { making.Value = false; return; }
                     next = toMake.Dequeue();
                 }
+                // a track asked for by a game that has since gone (its backgrounds changed under it) is not made
+                if (!Current(next)) continue;
                 try { _ = next.Maker.Value; }
-                catch (Exception e) { Singalong.Engine.Core.Debug.LogWarning($"sound clip '{next.Path}' could not be made: {e.Message}"); }
+                catch (Exception e)
+                {
+                    // a failed track is not kept: the next ask makes it again
+                    lock (keyboardTracks)
+                        foreach (var kv in keyboardTracks)
+                            if (ReferenceEquals(kv.Value, next.Maker)) { keyboardTracks.Remove(kv.Key); break; }
+                    if (Current(next)) Singalong.Engine.Core.Debug.LogWarning($"sound clip '{next.Path}' could not be made: {e.Message}");
+                }
             }
         });
     }
+
+    private static bool Current((string, Lazy<EventTrack>, int Song, StageBackground Owner) job) =>
+        ReferenceEquals(StageBackgrounds.Get(job.Song), job.Owner);
 
     // by the background's name: a run with a background of its own never meets another run's sounds
     private static string TrackKey(int song, int track) => $"keyboard/{StageBackgrounds.Of(song).Name}/track{track}";
@@ -126,7 +138,7 @@ public static class SoundBank
     private static Singalong.Engine.Audio.AudioClip TrackClip(string path, string key, int song, Func<EventTrack> make)
     {
         var maker = TrackMaker(key, make);
-        if (!maker.IsValueCreated) MakeInTurn(path, maker);
+        if (!maker.IsValueCreated) MakeInTurn(path, maker, song);
         return EventTrack.Clip(path, KeyboardSongs.LoopSamples(song), maker);
     }
 
