@@ -80,5 +80,6 @@ public static class GameScene
         tap.puddle = (Puddle)s[BGCharId.puddle]; tap.signal = (Signal)s[BGCharId.signal]; tap.signboard = (Signboard)s[BGCharId.signboard];
         tap.streetLight = (StreetLight)s[BGCharId.streetLight];
         stage.HappyNessBar.onClickEvet = tap;
+        ArtWarmup.Scene();
     }
 }
