@@ -52,9 +52,10 @@ public static class ArtWarmup
     /// Once the game scene is built (on the game thread): every picture its screens hold, shown or not (the credits
     /// card, the drop-down's panel, labels; not large art nor the other backgrounds'), is drawn on a worker after the
     /// start's warm-up, and in the JIT build the game's code and the scene's behaviours are compiled there too, so
-    /// the first time a screen opens its frame does neither.
+    /// the first time a screen opens its frame does neither. Pictures under leaveOut (a tour that will not be shown)
+    /// are not drawn.
     /// </summary>
-    public static void Scene()
+    public static void Scene(params GameObject[] leaveOut)
     {
         if (!Enabled || World.Current is not { } world) return;
         var sprites = new List<Sprite>();
@@ -63,6 +64,7 @@ public static class ArtWarmup
         for (int bg = 1; bg < StageBackgrounds.Count; bg++) foreach (var p in BackgroundPieces(bg)) seen.Add(ArtSprites.Of(p));
         foreach (var g in world.FindObjectsOfType<Graphic>(includeInactive: true))
         {
+            if (Under(g.transform, leaveOut)) continue;
             var s = g switch { Image im => im.sprite, Text tx => tx.Picture, _ => null };
             if (s != null && seen.Add(s)) sprites.Add(s);
         }
@@ -91,6 +93,12 @@ public static class ArtWarmup
             }
             catch (Exception e) { Debug.LogWarning("art warm-up stopped: " + e.Message); }
         });
+    }
+
+    private static bool Under(Transform? t, GameObject[] roots)
+    {
+        for (; t != null; t = t.parent) if (Array.IndexOf(roots, t.gameObject) >= 0) return true;
+        return false;
     }
 
     [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "only in the JIT build, which is not trimmed")]
