@@ -12,13 +12,13 @@ public class ArtWarmupTests
     /// other backgrounds' art still waits for the background choice.
     /// </summary>
     [Fact]
-    public void Once_the_game_scene_is_built_the_screens_pictures_are_drawn_ahead_but_not_the_other_backgrounds()
+    public async Task Once_the_game_scene_is_built_the_screens_pictures_are_drawn_ahead_but_not_the_other_backgrounds()
     {
         using var game = GameHost.Start(new GameHostOptions { SkipSplash = false });
         ArtWarmup.Enabled = true; // as the window's boot sets it; the host's leaves it off
         game.Advance(4);          // the splash, then the game scene on its home screen
         Assert.NotNull(game.Find("BtnPlay"));
-        Assert.True(ArtWarmup.SceneWarmed.Wait(TimeSpan.FromSeconds(60)), "the warm-up did not end within a minute");
+        await ArtWarmup.SceneWarmed.WaitAsync(TimeSpan.FromSeconds(60)); // throws if the warm-up takes over a minute
 
         var card = game.Find("imgCreditsCard")!;
         Assert.False(card.activeInHierarchy);
