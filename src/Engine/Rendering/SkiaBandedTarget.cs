@@ -17,15 +17,21 @@ public sealed class SkiaBandedTarget : IDisposable
     public const int StillFramesForLayer = 8;
     /// <summary>Frames between two layers built to take in more (one losing a picture is built at once).</summary>
     public const int FramesBetweenLayerGrowth = 30;
-    /// <summary>Frames a still picture stays out of the layer after something moving below it reached it.</summary>
+    /// <summary>Frames a still picture stays out of the layer after it moved again or something moving below it reached it.</summary>
     public const int FramesOutAfterOverlap = 600;
     private const int MaxDirtyRects = 32;
     /// <summary>Strips per painting thread: what changed gathers in a few of them (the dancing heroes), so a thread
     /// done with a light strip takes the next instead of waiting for the one with the heroes.</summary>
     private const int StripsPerThread = 3;
     private const int LeastStripRows = 24;
-    /// <summary>A change of less than a twentieth of the window is painted on the game thread alone.</summary>
-    private const int SmallChangeShare = 20;
+    /// <summary>
+    /// A frame's painting is shared out over the threads only above this much work (in pixels copied, about 3 ms on
+    /// one thread): below it the game thread paints it alone, as waking the others costs more processor time than it
+    /// saves frame time (the home title rocking, a hero breathing).
+    /// </summary>
+    public const long DefaultSoloWork = 6_000_000;
+    // what one pixel of a picture costs against one copied: measured, scaled ~7x, turned (filtered on two axes) ~22x
+    private const int ScaledCost = 8, TurnedCost = 22;
     private readonly List<int> _work = new();
 
     private readonly List<(SKSurface surface, int top, int bottom)> _bands = new();
@@ -67,12 +73,16 @@ public sealed class SkiaBandedTarget : IDisposable
     public int Strips => _bands.Count;
     /// <summary>Snap art drawn at its own size to whole pixels (the window); off, every picture is placed as laid out.</summary>
     public bool Snap { get; init; } = true;
+    /// <summary>Work below which the game thread paints a frame alone (<see cref="DefaultSoloWork"/>; 0 shares every frame out).</summary>
+    public long SoloWork { get; init; } = DefaultSoloWork;
     /// <summary>Off, every frame is painted whole with no layer (as the window once did; the benchmark compares).</summary>
     public bool Partial { get; init; } = true;
     /// <summary>Pictures composed in the layer in the last frame (0: none).</summary>
     public int LayerPictures => _layerIdx.Length;
     /// <summary>Window pixels painted in the last frame.</summary>
     public long PaintedPixels { get; private set; }
+    /// <summary>The last frame's painting work in pixels copied (see <see cref="DefaultSoloWork"/>); the maximum when the layer was built.</summary>
+    public long Work { get; private set; }
     /// <summary>Layers built so far.</summary>
     public int LayersBuilt { get; private set; }
 
@@ -160,7 +170,8 @@ public sealed class SkiaBandedTarget : IDisposable
         _work.Clear();
         for (int b = 0; b < _bands.Count; b++)
             if (rebuild || whole || Touches(_bands[b].top - gameArea.Top, _bands[b].bottom - gameArea.Top)) _work.Add(b);
-        if (!rebuild && painted * SmallChangeShare < (long)Width * Height) { foreach (int b in _work) PaintStrip(b); }
+        Work = rebuild ? long.MaxValue : EstimateWork(ops, layered ? inLayer : null);
+        if (Work < SoloWork || _work.Count == 1) { foreach (int b in _work) PaintStrip(b); }
         else Parallel.For(0, _work.Count, _threads, k => PaintStrip(_work[k]));
         return _shown;
 
@@ -189,6 +200,30 @@ public sealed class SkiaBandedTarget : IDisposable
             }
             canvas.Flush();
         }
+    }
+
+    /// <summary>
+    /// What painting the changed rectangles costs, in pixels copied: each rectangle's ground, and each picture not in
+    /// the layer over the part of a rectangle it reaches, weighed by how it is sampled.
+    /// </summary>
+    private long EstimateWork(List<SkiaPaintOp> ops, bool[]? inLayer)
+    {
+        long work = 0;
+        foreach (var r in _dirty)
+        {
+            work += (long)r.Width * r.Height;
+            for (int i = 0; i < ops.Count; i++)
+            {
+                if (inLayer != null && inLayer[i]) continue;
+                var op = ops[i];
+                var b = op.Bounds;
+                int w = Math.Min(b.Right, r.Right) - Math.Max(b.Left, r.Left), h = Math.Min(b.Bottom, r.Bottom) - Math.Max(b.Top, r.Top);
+                if (w <= 0 || h <= 0) continue;
+                int cost = op.Snapped ? 1 : op.Matrix.SkewX != 0 || op.Matrix.SkewY != 0 ? TurnedCost : ScaledCost;
+                work += (long)w * h * cost;
+            }
+        }
+        return work;
     }
 
     /// <summary>A changed rectangle reaches into the game-area rows [top, bottom).</summary>
@@ -294,7 +329,13 @@ public sealed class SkiaBandedTarget : IDisposable
         {
             if (n < _layerIdx.Length && _layerIdx[n] == k)
             {
-                if (!_layerOps[n].SameAs(ops[k])) return false;
+                if (!_layerOps[n].SameAs(ops[k]))
+                {
+                    // a picture that moves again after a rest (a pulse slowing at its turn) stays out for a while, so
+                    // the layer is not built again at every turn
+                    if (_layerOps[n].ImageId == ops[k].ImageId) _outUntil[k] = _frame + FramesOutAfterOverlap;
+                    return false;
+                }
                 n++;
                 if (Overlaps(ops[k].Bounds)) { _outUntil[k] = _frame + FramesOutAfterOverlap; stands = false; }
             }

@@ -22,6 +22,9 @@ public sealed class Text : Graphic
 
     public string text { get => _text; set => _text = value ?? ""; }
 
+    /// <summary>The picture the text is shown as now (made, not yet drawn, if need be), so it can be drawn ahead off the frame.</summary>
+    public Sprite? Picture => GetSprite();
+
     /// <summary>The picture of the current text for the current rectangle; redrawn when the text or size changes.</summary>
     internal Sprite? GetSprite()
     {

@@ -1,4 +1,7 @@
 using Singalong.Engine.Core;
+using Singalong.Engine.Rendering;
+using Singalong.Engine.Scene;
+using Singalong.Engine.UI;
 
 /// <summary>
 /// Rasterizes the game's art on worker threads while the splash is shown, home screen first, so no frame waits
@@ -41,13 +44,99 @@ public static class ArtWarmup
         }
     }
 
+    private static Task _start = Task.CompletedTask;
+    /// <summary>The scene's warm-up (<see cref="Scene"/>): done when every picture it draws is drawn.</summary>
+    internal static Task SceneWarmed { get; private set; } = Task.CompletedTask;
+
+    /// <summary>
+    /// Once the game scene is built (on the game thread): every picture its screens hold, shown or not (the credits
+    /// card, the drop-down's panel, labels; not large art nor the other backgrounds'), is drawn on a worker after the
+    /// start's warm-up, and in the JIT build the game's code and the scene's behaviours are compiled there too, so
+    /// the first time a screen opens its frame does neither. Pictures under leaveOut (a tour that will not be shown)
+    /// are not drawn.
+    /// </summary>
+    public static void Scene(params GameObject[] leaveOut)
+    {
+        if (!Enabled || World.Current is not { } world) return;
+        var sprites = new List<Sprite>();
+        // the other backgrounds' art waits for the background choice, as at the start
+        var seen = new HashSet<Sprite>();
+        for (int bg = 1; bg < StageBackgrounds.Count; bg++) foreach (var p in BackgroundPieces(bg)) seen.Add(ArtSprites.Of(p));
+        foreach (var g in world.FindObjectsOfType<Graphic>(includeInactive: true))
+        {
+            if (Under(g.transform, leaveOut)) continue;
+            var s = g switch { Image im => im.sprite, Text tx => tx.Picture, _ => null };
+            if (s != null && seen.Add(s)) sprites.Add(s);
+        }
+        var types = new HashSet<Type>();
+        foreach (var b in world.FindObjectsOfType<Component>(includeInactive: true)) types.Add(b.GetType());
+        // and the game's own code, whatever the scene reaches first (a hero's dance, the song queue, the scenery's poses)
+        foreach (var t in GameTypes()) types.Add(t);
+        var start = _start;
+        SceneWarmed = Task.Run(async () =>
+        {
+            try
+            {
+                await start.ConfigureAwait(false);
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                int drawn = 0;
+                long bytes = 0;
+                foreach (var s in sprites)
+                {
+                    if (s.IsLarge) continue;
+                    if (!s.TryGetRaster(out _)) { var r = s.GetRaster(); drawn++; bytes += 4L * r.Width * r.Height; }
+                }
+                double drawMs = clock.Elapsed.TotalMilliseconds;
+                long methods = System.Runtime.JitInfo.GetCompiledMethodCount();
+                if (System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled) foreach (var t in types) Compile(t);
+                Debug.Log($"scene warm-up: {drawn} pictures ({bytes >> 20} MB) drawn in {drawMs:0} ms, {System.Runtime.JitInfo.GetCompiledMethodCount() - methods} methods compiled in {clock.Elapsed.TotalMilliseconds - drawMs:0} ms");
+            }
+            catch (Exception e) { Debug.LogWarning("art warm-up stopped: " + e.Message); }
+        });
+    }
+
+    private static bool Under(Transform? t, GameObject[] roots)
+    {
+        for (; t != null; t = t.parent) if (Array.IndexOf(roots, t.gameObject) >= 0) return true;
+        return false;
+    }
+
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "only in the JIT build, which is not trimmed")]
+    private static IEnumerable<Type> GameTypes() =>
+        System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled
+            ? typeof(ArtWarmup).Assembly.GetTypes().Where(t => t.DeclaringType == null && !t.IsInterface && !t.ContainsGenericParameters)
+            : Array.Empty<Type>();
+
+    /// <summary>The type's own methods (and its lambdas') compiled now rather than when first called on the game thread.</summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "only in the JIT build, which is not trimmed")]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "only in the JIT build, which is not trimmed")]
+    private static void Compile(Type type)
+    {
+        const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.DeclaredOnly | System.Reflection.BindingFlags.Instance |
+            System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        for (var t = type; t != null && t.Assembly != typeof(object).Assembly; t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(all)) Prepare(m);
+            foreach (var c in t.GetConstructors(all)) Prepare(c);
+            foreach (var nested in t.GetNestedTypes(System.Reflection.BindingFlags.NonPublic))
+                if (!nested.ContainsGenericParameters) foreach (var m in nested.GetMethods(all)) Prepare(m);
+        }
+
+        static void Prepare(System.Reflection.MethodBase m)
+        {
+            if (m.IsAbstract || m.ContainsGenericParameters || (m.Attributes & System.Reflection.MethodAttributes.PinvokeImpl) != 0) return;
+            try { System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(m.MethodHandle); }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or BadImageFormatException) { }
+        }
+    }
+
     private static void Warm(ArtPiece p)
     {
         var s = ArtSprites.Of(p);
         if (s.IsLarge) s.GetProxy(); else s.GetRaster();
     }
 
-    public static Task Start(CancellationToken cancel = default) => Task.Run(() =>
+    public static Task Start(CancellationToken cancel = default) => _start = Task.Run(() =>
     {
         try
         {

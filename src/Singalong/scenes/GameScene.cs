@@ -80,5 +80,8 @@ public static class GameScene
         tap.puddle = (Puddle)s[BGCharId.puddle]; tap.signal = (Signal)s[BGCharId.signal]; tap.signboard = (Signboard)s[BGCharId.signboard];
         tap.streetLight = (StreetLight)s[BGCharId.streetLight];
         stage.HappyNessBar.onClickEvet = tap;
+        // a played install never shows the tour again: its cards are not drawn ahead
+        bool tourDone = Singalong.Engine.Storage.PlayerPrefs.GetInt(FTUEManager.RMS_FTUE_COMPLETE) != 0;
+        ArtWarmup.Scene(tourDone ? new[] { ftue.FTUEGroup, ftue.menuFTUE.gameObject } : Array.Empty<GameObject>());
     }
 }

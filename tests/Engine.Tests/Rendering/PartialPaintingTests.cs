@@ -41,10 +41,13 @@ public class PartialPaintingTests
     /// <summary>
     /// Sixty frames of a small stage: a still backdrop and scenery (which go into the layer), a hero walking over
     /// them, one that turns, one that fades, one that comes and goes, the sky changing colour, scenery that starts
-    /// moving half-way, and a stretch where nothing moves. Every frame painted in part equals the same frame painted whole.
+    /// moving half-way, and a stretch where nothing moves. Every frame painted in part equals the same frame painted whole,
+    /// painted by the game thread alone (a small change) or shared out over the threads.
     /// </summary>
-    [Fact]
-    public void Frames_painted_in_part_over_a_layer_are_the_frames_painted_whole()
+    [Theory]
+    [InlineData(SkiaBandedTarget.DefaultSoloWork)]
+    [InlineData(0L)]
+    public void Frames_painted_in_part_over_a_layer_are_the_frames_painted_whole(long soloWork)
     {
         using var s = new EngineSandbox(320, 180);
         var camera = new GameObject("Camera").AddComponent<Camera.Camera2D>();
@@ -66,7 +69,7 @@ public class PartialPaintingTests
         using var window = new SKBitmap(info);
         using var whole = new SKBitmap(info);
         var area = new SKRectI(10, 10, 330, 190);
-        using var target = new SkiaBandedTarget(window.GetPixels(), 340, 200, window.RowBytes, SKColorType.Bgra8888, 3);
+        using var target = new SkiaBandedTarget(window.GetPixels(), 340, 200, window.RowBytes, SKColorType.Bgra8888, 3) { SoloWork = soloWork };
         int stillFramesPainted = -1, worstFrame = -1;
         double worst = 0;
         for (int f = 0; f < 60; f++)
@@ -103,6 +106,41 @@ public class PartialPaintingTests
         Assert.Equal(0, stillFramesPainted);
         Assert.True(target.LayersBuilt >= 2, "the layer was built again when the house started moving");
         _ = tree; _ = backdrop;
+    }
+
+    /// <summary>
+    /// A button that pulses and rests at each turn (still long enough to join the layer) leaves the layer when it moves
+    /// again and stays out, so the layer is not built again at every turn; every frame still equals the frame painted whole.
+    /// </summary>
+    [Fact]
+    public void A_picture_that_pulses_with_rests_leaves_the_layer_once_and_stays_out()
+    {
+        using var s = new EngineSandbox(320, 180);
+        new GameObject("Camera").AddComponent<Camera.Camera2D>().backgroundColor = new Color(0.2f, 0.4f, 0.8f);
+        Put(new Sprite("backdrop", 1700, 1000, c => c.Clear(SKColors.Teal)) { Opaque = true }, 0, 0, 0);
+        var button = Put(Ball("button", SKColors.Red, 360), 1f, 0, 1);
+        var info = new SKImageInfo(320, 180, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var window = new SKBitmap(info);
+        using var whole = new SKBitmap(info);
+        using var target = new SkiaBandedTarget(window.GetPixels(), 320, 180, window.RowBytes, SKColorType.Bgra8888, 3);
+        double worst = 0;
+        int builtAfterFirstTurns = -1;
+        for (int f = 0; f < 300; f++)
+        {
+            // twelve frames of growing (a pixel a frame at its edge), eighteen at rest, then back to its size
+            int t = f % 30;
+            if (t < 12) { float k = 1 + 0.03f * t; button.transform.localScale = new Vector3(k, k, 1); }
+            var items = s.Driver.BuildDrawList();
+            var clear = s.Driver.Draw.ClearColor;
+            target.Paint(items, clear, new SKRectI(0, 0, 320, 180), i => items[i].Sprite.GetRaster());
+            if (f == 99) builtAfterFirstTurns = target.LayersBuilt;
+            using (var canvas = new SKCanvas(whole))
+                SkiaFrameRenderer.Paint(canvas, items, clear, i => items[i].Sprite.GetRaster(), snap: true);
+            worst = Math.Max(worst, ShareOff(whole, window));
+        }
+        Assert.True(worst < 0.002, $"a frame painted in part differs from the whole in {worst:P2} of its pixels");
+        Assert.Equal(builtAfterFirstTurns, target.LayersBuilt); // seven more turns, no layer built again
+        Assert.InRange(builtAfterFirstTurns, 1, 4);
     }
 
     /// <summary>
