@@ -47,6 +47,8 @@ public static class ArtWarmup
     private static Task _start = Task.CompletedTask;
     /// <summary>The scene's warm-up (<see cref="Scene"/>): done when every picture it draws is drawn.</summary>
     internal static Task SceneWarmed { get; private set; } = Task.CompletedTask;
+    /// <summary>The pictures the last scene's warm-up chose to draw.</summary>
+    internal static IReadOnlyList<Sprite> SceneChosen { get; private set; } = Array.Empty<Sprite>();
 
     /// <summary>
     /// Once the game scene is built (on the game thread): every picture its screens hold, shown or not (the credits
@@ -68,6 +70,7 @@ public static class ArtWarmup
             var s = g switch { Image im => im.sprite, Text tx => tx.Picture, _ => null };
             if (s != null && seen.Add(s)) sprites.Add(s);
         }
+        SceneChosen = sprites;
         var types = new HashSet<Type>();
         foreach (var b in world.FindObjectsOfType<Component>(includeInactive: true)) types.Add(b.GetType());
         // and the game's own code, whatever the scene reaches first (a hero's dance, the song queue, the scenery's poses)

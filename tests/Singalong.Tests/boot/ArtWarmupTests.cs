@@ -26,6 +26,8 @@ public class ArtWarmupTests
         var labels = card.transform.parent!.gameObject.GetComponentsInChildren<Text>(includeInactive: true);
         Assert.NotEmpty(labels);
         Assert.All(labels, l => Assert.True(l.Picture == null || l.Picture.TryGetRaster(out _), $"the label '{l.text}' is drawn"));
-        Assert.False(ArtSprites.Of(StageBackgrounds.Of(1).Landmarks[0].Art()).TryGetRaster(out _), "another background's landmark is drawn");
+        // what it chose, not what is drawn: the art cache is the process's, and tests beside this one draw space
+        Assert.Contains(card.GetComponent<Image>()!.sprite!, ArtWarmup.SceneChosen);
+        Assert.DoesNotContain(ArtSprites.Of(StageBackgrounds.Of(1).Landmarks[0].Art()), ArtWarmup.SceneChosen);
     }
 }
