@@ -18,15 +18,16 @@ public static partial class ColdStart
     private const string MeasuredHost = "SingalongMeasured";
 
     private sealed record Build(string Name, string Exe, string[] Prefix);
-    private sealed record Figures(List<double> First, List<double> Home, List<double> Peak720, string Session, double? Peak1080);
+    private sealed record Figures(List<double> First, List<double> Home, List<double> Peak720, string Session, double? Peak1080, string Idle = "");
 
-    private static string RunGame(Build b, string display, string data, string[] extra, bool session)
+    private static string RunGame(Build b, string display, string data, string[] extra, bool session, string? idle = null)
     {
         var psi = new ProcessStartInfo(b.Exe) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in b.Prefix.Concat(new[] { "--data-dir", data }).Concat(extra)) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
         psi.Environment["SINGALONG_REPORT_STARTUP"] = "1";
         if (session) psi.Environment["SINGALONG_REPORT_SESSION"] = "1";
+        if (idle != null) psi.Environment["SINGALONG_SESSION_IDLE"] = idle;
         using var p = Process.Start(psi)!;
         _ = p.StandardOutput.ReadToEndAsync(); // drained so a chatty game never blocks on a full pipe
         var err = p.StandardError.ReadToEndAsync();
@@ -39,6 +40,8 @@ public static partial class ColdStart
     private static partial Regex StartupLine();
     [GeneratedRegex(@"^session: peak working set (\d+) MB")]
     private static partial Regex SessionLine();
+    [GeneratedRegex(@"^session: idle \w+ .*processor ([\d.]+) cores")]
+    private static partial Regex IdleLine();
 
     private static Figures Measure(Build b, string display, string data)
     {
@@ -60,7 +63,16 @@ public static partial class ColdStart
         var sessionErr = RunGame(b, display, played, new[] { "--size", "1920x1080" }, session: true);
         var line = sessionErr.Split('\n').FirstOrDefault(l => l.StartsWith("session:"));
         var sm = line == null ? null : SessionLine().Match(line);
-        return f with { Session = line ?? "no report (" + sessionErr.Trim().Split('\n').LastOrDefault() + ")", Peak1080 = sm is { Success: true } ? double.Parse(sm.Groups[1].Value) : null };
+        // ten seconds left alone on each screen at the default size: the processor a still screen costs
+        var idle = new List<string>();
+        foreach (var where in new[] { "home", "stage" })
+        {
+            var idleErr = RunGame(b, display, played, Array.Empty<string>(), session: true, idle: where);
+            var im = idleErr.Split('\n').Select(l => IdleLine().Match(l)).FirstOrDefault(x => x.Success);
+            idle.Add($"{where} {(im == null ? "no report" : im.Groups[1].Value + " cores")}");
+        }
+        return f with { Session = line ?? "no report (" + sessionErr.Trim().Split('\n').LastOrDefault() + ")", Peak1080 = sm is { Success: true } ? double.Parse(sm.Groups[1].Value) : null,
+            Idle = string.Join(", ", idle) };
     }
 
     /// <summary>The measured host packaged for Linux by the release script as the game is (native, or ReadyToRun), unpacked; null when it cannot be built.</summary>
@@ -126,6 +138,7 @@ public static partial class ColdStart
             foreach (var (b, f) in results)
                 Console.WriteLine($"  {b.Name,-11} {Median(f.First, "0.000") + " s",12} {Median(f.Home, "0.000") + " s",17} {Median(f.Peak720, "0") + " MB",10} {(f.Peak1080?.ToString("0") ?? "-") + " MB",19}");
             foreach (var (b, f) in results) Console.WriteLine($"  {b.Name} session: {f.Session}");
+            foreach (var (b, f) in results) Console.WriteLine($"  {b.Name} left alone 10 s at 1280×720: {f.Idle} (targets: home ≤ 0.15, stage ≤ 0.5)");
             Console.WriteLine("  targets for the native build: first frame ≤ 0.2 s, home interactive ≤ first frame + 1.0 s, session peak ≤ 130 MB");
         }
         finally
