@@ -25,17 +25,21 @@ public sealed class SkiaBandedTarget : IDisposable
     private const int StripsPerThread = 3;
     private const int LeastStripRows = 24;
     /// <summary>
-    /// A frame's painting is shared out over the threads only above this much work (in pixels copied, about 3 ms on
+    /// A frame's painting is shared out over the threads only above this much work (in pixels copied, about 1.3 ms on
     /// one thread): below it the game thread paints it alone, as waking the others costs more processor time than it
-    /// saves frame time (the home title rocking, a hero breathing).
+    /// saves frame time (a hero breathing). Above it, only as many threads wake as have half this much work each
+    /// (the home title rocking takes two or three, the busy stage all of them).
     /// </summary>
-    public const long DefaultSoloWork = 6_000_000;
+    public const long DefaultSoloWork = 2_500_000;
     // what one pixel of a picture costs against one copied: measured, scaled ~7x, turned (filtered on two axes) ~22x
     private const int ScaledCost = 8, TurnedCost = 22;
     private readonly List<int> _work = new();
 
     private readonly List<(SKSurface surface, int top, int bottom)> _bands = new();
     private readonly ParallelOptions _threads;
+    private readonly ParallelOptions?[] _degrees = new ParallelOptions?[65];
+    private ParallelOptions Degree(int n) => n >= _threads.MaxDegreeOfParallelism || n >= _degrees.Length ? _threads
+        : _degrees[n] ??= new ParallelOptions { MaxDegreeOfParallelism = n };
     private readonly SkiaTints _tints = new();
     private List<SkiaPaintOp> _ops = new(512), _lastOps = new(512);
     private readonly List<SKRectI> _dirty = new();
@@ -172,7 +176,12 @@ public sealed class SkiaBandedTarget : IDisposable
             if (rebuild || whole || Touches(_bands[b].top - gameArea.Top, _bands[b].bottom - gameArea.Top)) _work.Add(b);
         Work = rebuild ? long.MaxValue : EstimateWork(ops, layered ? inLayer : null);
         if (Work < SoloWork || _work.Count == 1) { foreach (int b in _work) PaintStrip(b); }
-        else Parallel.For(0, _work.Count, _threads, k => PaintStrip(_work[k]));
+        else
+        {
+            // as many threads as the work keeps busy: each wakes for at least half the solo limit's worth
+            int n = (int)Math.Clamp(Work / Math.Max(1, SoloWork / 2), 2, _threads.MaxDegreeOfParallelism);
+            Parallel.For(0, _work.Count, Degree(n), k => PaintStrip(_work[k]));
+        }
         return _shown;
 
         void PaintStrip(int b)
