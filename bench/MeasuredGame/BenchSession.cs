@@ -28,18 +28,8 @@ public sealed class BenchSession
     private int _stillFrames;
     private double _idleFrom;
 
-    private BenchSession(bool toTheStageOnly)
+    private BenchSession()
     {
-        if (toTheStageOnly)
-        {
-            // a package's smoke run: the stage opens from the home screen, then the game quits as a child's would
-            Do("the home screen settles", 1, _ => { });
-            Click("BtnPlay", 3);
-            Do("the stage is up", 0, _ => Console.Error.WriteLine("stage: " +
-                (GameEngineManeger.Instance()?.GetGameState() is GameEngineState.STATE_GAME_PLAY or GameEngineState.STATE_GAME_MUSIC_PLAY
-                    ? "reached" : "not reached (" + (GameEngineManeger.Instance()?.GetGameState().ToString() ?? "no game") + ")")));
-            return;
-        }
         if (_idle != null)
         {
             if (_idle == "stage") Click("BtnPlay", 4);
@@ -121,8 +111,5 @@ public sealed class BenchSession
     /// <summary>Pictures are taken (SINGALONG_SESSION_PICTURES): the run is stepped in fixed frames.</summary>
     public bool TakesPictures => _pictures != null && _idle == null;
 
-    public static BenchSession Create() => new(false);
-
-    /// <summary>Only as far as the stage (SINGALONG_REPORT_STAGE): prints "stage: reached" once it is up.</summary>
-    public static BenchSession ToTheStage() => new(true);
+    public static BenchSession Create() => new();
 }

@@ -5,8 +5,7 @@ using Singalong.Engine.Scene;
 
 /// <summary>
 /// For the benchmark: with SINGALONG_REPORT_STARTUP set, prints when the first frame was presented and when the
-/// home screen took input (seconds from process start), then quits; with SINGALONG_REPORT_STAGE set too, it opens
-/// the stage and prints "stage: reached"; with SINGALONG_REPORT_SESSION, it plays a whole session first
+/// home screen took input (seconds from process start), then quits; with SINGALONG_REPORT_SESSION, it plays a whole session first
 /// (<see cref="BenchSession"/>) and prints the process's peak memory. Unset, the game runs as it ships.
 /// </summary>
 public static class StartupReport
@@ -18,8 +17,7 @@ public static class StartupReport
     public static Func<SdlRunner, bool>? Plug(SdlRunner runner, GameBootOptions boot)
     {
         if (Environment.GetEnvironmentVariable("SINGALONG_REPORT_STARTUP") == null) return null;
-        var session = Environment.GetEnvironmentVariable("SINGALONG_REPORT_SESSION") != null ? BenchSession.Create()
-            : Environment.GetEnvironmentVariable("SINGALONG_REPORT_STAGE") != null ? BenchSession.ToTheStage() : null;
+        var session = Environment.GetEnvironmentVariable("SINGALONG_REPORT_SESSION") != null ? BenchSession.Create() : null;
         HeadlessAudio? pulled = null;
         if (session is { TakesPictures: true })
         {
