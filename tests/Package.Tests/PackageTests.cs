@@ -216,7 +216,7 @@ public partial class PackageTests : IClassFixture<Packages>
             }
             // ended as a session's end or a service manager ends it: the game saves and exits on its own
             Assert.False(p.HasExited, "the game ended by itself: " + Said());
-            SendSignal(p.Id, 15);
+            Signals.Send(p.Id, 15);
             if (!p.WaitForExit(TimeSpan.FromSeconds(30))) Assert.Fail("the game did not end within 30 s of SIGTERM: " + Said());
             p.WaitForExit(); // the last lines of its output
             var err = Said();
@@ -246,9 +246,6 @@ public partial class PackageTests : IClassFixture<Packages>
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
-
-    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "kill")]
-    private static partial int SendSignal(int pid, int signal);
 
     /// <summary>Polls until the condition holds, the game has ended or the time is up.</summary>
     private static bool WaitFor(Func<bool> condition, Process game, TimeSpan limit)

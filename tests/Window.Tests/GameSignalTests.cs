@@ -17,9 +17,6 @@ public partial class GameSignalTests
 
     public GameSignalTests(ITestOutputHelper output) => _out = output;
 
-    [LibraryImport("libc", EntryPoint = "kill")]
-    private static partial int SendSignal(int pid, int signal);
-
     private static readonly Dictionary<string, string?> Dummy = new() { ["SDL_VIDEODRIVER"] = "dummy", ["SDL_AUDIODRIVER"] = "dummy" };
 
     private static string Game => Path.Combine(AppContext.BaseDirectory, "Singalong.dll");
@@ -36,7 +33,7 @@ public partial class GameSignalTests
         using var dir = TempFolder.Create("signal");
         using var game = StartGame(dir, "--verbose");
         game.WaitForLine(l => l.Contains("[analytics:events] session started"), StartLimit, standardError: true, "start of its analytics");
-        Assert.Equal(0, SendSignal(game.Id, signal));
+        Assert.Equal(0, Signals.Send(game.Id, signal));
         Assert.True(game.ExpectExit(EndLimit, "after the signal") == 0, game.Printed());
         Assert.Contains(game.Errors, l => l.Contains("Application quit requested"));
         // the install counters written at start are on disk, whole
@@ -57,7 +54,7 @@ public partial class GameSignalTests
         using var game = StartGame(dir, "--verbose");
         // the first line comes from the window, before the engine boots
         game.WaitForLine(l => l.StartsWith("window ", StringComparison.Ordinal), StartLimit, standardError: true, "the window's first line");
-        Assert.Equal(0, SendSignal(game.Id, 15));
+        Assert.Equal(0, Signals.Send(game.Id, 15));
         Assert.True(game.ExpectExit(EndLimit, "after a signal during start-up") == 0, game.Printed());
     }
 
@@ -72,7 +69,7 @@ public partial class GameSignalTests
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
         using var game = ChildProcess.Start("env", new[] { "--ignore-signal=INT", dotnet, "exec", Game, "--data-dir", dir, "--verbose" }, Dummy);
         game.WaitForLine(l => l.Contains("[analytics:events] session started"), StartLimit, standardError: true, "start of its analytics");
-        Assert.Equal(0, SendSignal(game.Id, 2));
+        Assert.Equal(0, Signals.Send(game.Id, 2));
         Assert.True(game.ExpectExit(EndLimit, "after SIGINT, started with SIGINT ignored") == 0, game.Printed());
     }
 

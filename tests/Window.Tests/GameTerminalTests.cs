@@ -17,9 +17,6 @@ public partial class GameTerminalTests
 
     public GameTerminalTests(ITestOutputHelper output) => _out = output;
 
-    [LibraryImport("libc", EntryPoint = "kill")]
-    private static partial int SendSignal(int pid, int signal);
-
     private static readonly Dictionary<string, string?> Dummy = new() { ["SDL_VIDEODRIVER"] = "dummy", ["SDL_AUDIODRIVER"] = "dummy" };
 
     private static ChildProcess StartGame(string dir, params string[] extra) =>
@@ -39,7 +36,7 @@ public partial class GameTerminalTests
             while (!File.Exists(dir.Combine("settings.json")) && clock.Elapsed < StartLimit && !game.HasExited) Thread.Sleep(50);
             if (!File.Exists(dir.Combine("settings.json"))) game.Fail("the game stored no settings within " + StartLimit.TotalSeconds + " s");
             Thread.Sleep(1500); // the home screen's first seconds: the ad network's answer, the singletons
-            Assert.Equal(0, SendSignal(game.Id, 15));
+            Assert.Equal(0, Signals.Send(game.Id, 15));
             Assert.Equal(0, game.ExpectExit(EndLimit, "after SIGTERM"));
             var printed = game.Errors.Concat(game.Output).ToList();
             _out.WriteLine($"verbose {verbose}: {printed.Count} lines");
@@ -59,7 +56,7 @@ public partial class GameTerminalTests
         Assert.StartsWith("warning: ", reason);
         Assert.Contains("opening it at 1024×240", reason);
         game.WaitForLine(l => l.StartsWith("window 1024×240 px", StringComparison.Ordinal), StartLimit, standardError: true, "the window's size");
-        Assert.Equal(0, SendSignal(game.Id, 15));
+        Assert.Equal(0, Signals.Send(game.Id, 15));
         Assert.Equal(0, game.ExpectExit(EndLimit, "after SIGTERM"));
     }
 }

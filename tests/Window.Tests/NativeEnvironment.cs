@@ -1,3 +1,4 @@
+using Singalong.Testing;
 using System.Runtime.InteropServices;
 
 namespace Singalong.Window.Tests;
@@ -14,9 +15,6 @@ public static partial class NativeEnvironment
     [LibraryImport("libc", EntryPoint = "unsetenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int unsetenv(string name);
 
-    [LibraryImport("libc", EntryPoint = "kill")]
-    private static partial int kill(int pid, int signal);
-
     public static void Set(string name, string? value)
     {
         Environment.SetEnvironmentVariable(name, value);
@@ -27,6 +25,6 @@ public static partial class NativeEnvironment
     /// <summary>Asks a process to end (SIGTERM), so an X server removes its socket and lock file.</summary>
     public static void Terminate(int pid)
     {
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS()) kill(pid, 15);
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS()) Signals.Send(pid, Signals.Terminate);
     }
 }

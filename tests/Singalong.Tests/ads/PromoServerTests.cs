@@ -9,9 +9,6 @@ namespace Singalong.Tests.Ads;
 
 public partial class PromoServerTests
 {
-    [LibraryImport("libc", EntryPoint = "kill")]
-    private static partial int SendSignal(int pid, int signal);
-
     /// <summary>A script, a service manager or `timeout` stops the server with SIGTERM, as a person does with Ctrl+C.</summary>
     [Fact]
     public void The_server_process_ends_when_it_is_told_to_stop()
@@ -22,7 +19,7 @@ public partial class PromoServerTests
         using var server = ChildProcess.StartDotnet(dll, new[] { "--port", "0" });
         var first = server.WaitForLine(_ => true, TimeSpan.FromSeconds(60), waitingFor: "first line");
         Assert.StartsWith("serving ", first);
-        Assert.Equal(0, SendSignal(server.Id, 15)); // SIGTERM
+        Assert.Equal(0, Signals.Send(server.Id, 15)); // SIGTERM
         Assert.Equal(0, server.ExpectExit(TimeSpan.FromSeconds(20), "after SIGTERM"));
     }
 
