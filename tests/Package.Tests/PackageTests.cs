@@ -383,14 +383,8 @@ public partial class PackageTests : IClassFixture<Packages>
         string last = "";
         while (clock.Elapsed < limit && !game.HasExited)
         {
-            var info = new ProcessStartInfo(xprop) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-display", display, "-name", "Singalong Stage", "WM_CLASS", "_NET_WM_ICON" }) info.ArgumentList.Add(a);
-            using var x = Process.Start(info)!;
-            var output = x.StandardOutput.ReadToEndAsync();
-            _ = x.StandardError.ReadToEndAsync();
-            if (!x.WaitForExit(5000)) { x.Kill(); continue; }
-            last = output.Result;
-            if (x.ExitCode == 0 && last.Contains("Icon (")) return last;
+            last = Tool(xprop, display, "-name", "Singalong Stage", "WM_CLASS", "_NET_WM_ICON") ?? last;
+            if (last.Contains("Icon (")) return last;
             Thread.Sleep(100);
         }
         return "the window was not seen: " + last;
