@@ -73,8 +73,6 @@ public static class ArtWarmup
         SceneChosen = sprites;
         var types = new HashSet<Type>();
         foreach (var b in world.FindObjectsOfType<Component>(includeInactive: true)) types.Add(b.GetType());
-        // and the game's own code, whatever the scene reaches first (a hero's dance, the song queue, the scenery's poses)
-        foreach (var t in GameTypes()) types.Add(t);
         var start = _start;
         SceneWarmed = Task.Run(async () =>
         {
@@ -91,6 +89,9 @@ public static class ArtWarmup
                 }
                 double drawMs = clock.Elapsed.TotalMilliseconds;
                 long methods = System.Runtime.JitInfo.GetCompiledMethodCount();
+                // and the game's own code, whatever the scene reaches first (a hero's dance, the song queue, the
+                // scenery's poses): its types are looked up here, off the game thread
+                foreach (var t in GameTypes()) types.Add(t);
                 if (System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled) foreach (var t in types) Compile(t);
                 Debug.Log($"scene warm-up: {drawn} pictures ({bytes >> 20} MB) drawn in {drawMs:0} ms, {System.Runtime.JitInfo.GetCompiledMethodCount() - methods} methods compiled in {clock.Elapsed.TotalMilliseconds - drawMs:0} ms");
             }
