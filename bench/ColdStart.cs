@@ -115,9 +115,18 @@ public static partial class ColdStart
         Process? xvfb = null;
         if (string.IsNullOrEmpty(display) && File.Exists("/usr/bin/Xvfb"))
         {
-            xvfb = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", ":93 -screen 0 1920x1080x24 -nolisten tcp") { RedirectStandardError = true, UseShellExecute = false });
-            display = ":93";
-            Thread.Sleep(700);
+            // Xvfb picks a free display itself and writes its number when ready: a fixed one meets the window
+            // tests' displays or a second benchmark
+            xvfb = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", "-displayfd 1 -screen 0 1920x1080x24 -nolisten tcp")
+                { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false });
+            var line = xvfb?.StandardOutput.ReadLineAsync();
+            if (xvfb != null && line != null && line.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(line.Result, out int n)) display = ":" + n;
+            else
+            {
+                try { xvfb?.Kill(); } catch (InvalidOperationException) { }
+                xvfb?.Dispose();
+                xvfb = null;
+            }
         }
         if (string.IsNullOrEmpty(display)) { Console.WriteLine("cold start: skipped (no display and no Xvfb)"); return; }
         var data = Path.Combine(Path.GetTempPath(), "singalong-bench-" + Guid.NewGuid().ToString("N"));
