@@ -28,7 +28,7 @@ public static class WindowPaint
             _now = new SKBitmap(info); _before = new SKBitmap(info); _screen = new SKBitmap(info);
             // SINGALONG_BENCH_BANDS=1 measures on one thread (a busy machine's scheduling left out)
             Bands = int.TryParse(Environment.GetEnvironmentVariable("SINGALONG_BENCH_BANDS"), out var n) && n > 0 ? n : SkiaBandedTarget.BandsFor(Environment.ProcessorCount);
-            _partial = new SkiaBandedTarget(_now.GetPixels(), width, height, _now.RowBytes, SKColorType.Bgra8888, Bands);
+            _partial = new SkiaBandedTarget(_now.GetPixels(), width, height, _now.RowBytes, SKColorType.Bgra8888, Bands) { PlaceStillArt = true };
             _whole = new SkiaBandedTarget(_before.GetPixels(), width, height, _before.RowBytes, SKColorType.Bgra8888, Bands) { Partial = false, Snap = false };
             _area = new SKRectI(0, 0, width, height);
         }
