@@ -127,7 +127,10 @@ public sealed class SkiaBandedTarget : IDisposable
         _frame++;
         _tints.Trim();
         (_ops, _lastOps) = (_lastOps, _ops);
-        SkiaFrameRenderer.Prepare(items, imageAt, Snap, _ops, _tints, Snap && PlaceStillArt ? _stillArt ??= new StillArt(Width, Height) : null);
+        // at a whole scale (1080p) art is drawn at its own size, mostly on whole pixels: too little to gain there
+        if (!(Snap && PlaceStillArt && Sprite.FractionalScale)) { _stillArt?.Dispose(); _stillArt = null; }
+        else _stillArt ??= new StillArt(Width, Height);
+        SkiaFrameRenderer.Prepare(items, imageAt, Snap, _ops, _tints, _stillArt);
         var ops = _ops;
         var area = new SKRectI(0, 0, gameArea.Width, gameArea.Height);
         bool whole = _whole || !Partial || gameArea != _lastArea || !SameColor(clear, _lastClear);

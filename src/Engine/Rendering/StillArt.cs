@@ -33,14 +33,17 @@ public sealed class StillArt : IDisposable
         public long Seen;
         public int Frames;
         public bool Gone;
+        public int Index = -1;
         public SKImage? Placed;
         public SKPointI At;
     }
 
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.None);
     private readonly Dictionary<uint, List<Entry>> _entries = new();
-    // the entry each item of the last frame's list had: the same item found again without a look-up
-    private Entry?[] _atIndex = new Entry?[256];
+    // the entry each item of the last frame's list had (and this frame's so far): the same item found again without a
+    // look-up, also when items that came or went before it moved it along the list
+    private Entry?[] _last = new Entry?[256], _now = new Entry?[256];
+    private int _shift;
     private readonly List<uint> _gone = new();
     private readonly SKRectI _area;
     private long _frame;
@@ -60,6 +63,8 @@ public sealed class StillArt : IDisposable
     {
         _frame++;
         _budget = PixelsPerFrame;
+        (_last, _now) = (_now, _last);
+        Array.Clear(_now);
         _gone.Clear();
         foreach (var (k, list) in _entries)
         {
@@ -87,11 +92,15 @@ public sealed class StillArt : IDisposable
     {
         placed = null!; at = default;
         if (IsWholePixelCopy(matrix)) return false;
-        if (index >= _atIndex.Length) Array.Resize(ref _atIndex, Math.Max(index + 1, _atIndex.Length * 2));
-        var e = _atIndex[index];
-        bool same = e != null && !e.Gone && e.Image == img.UniqueId && e.Src == src;
+        if (index >= _now.Length) { Array.Resize(ref _now, Math.Max(index + 1, _now.Length * 2)); Array.Resize(ref _last, _now.Length); }
+        uint id = img.UniqueId;
+        var e = _last[index];
+        if (!Same(e, id, src) && index + _shift >= 0 && index + _shift < _last.Length && Same(_last[index + _shift], id, src)) e = _last[index + _shift];
+        bool same = Same(e, id, src);
         if (!same || !(e!.Matrix.Equals(matrix) || Near(e.Matrix, matrix, src.Width, src.Height)))
-            _atIndex[index] = e = Find(img.UniqueId, matrix, src, same && e!.Placed == null ? e : null);
+            e = Find(id, matrix, src, same && e!.Placed == null ? e : null);
+        if (e.Index != index) { if (e.Index >= 0) _shift = e.Index - index; e.Index = index; }
+        _now[index] = e;
         if (e.Seen != _frame) { e.Frames = e.Seen == _frame - 1 ? e.Frames + 1 : 1; e.Seen = _frame; }
         if (e.Placed == null)
         {
@@ -112,6 +121,8 @@ public sealed class StillArt : IDisposable
         at = e.At;
         return true;
     }
+
+    private static bool Same(Entry? e, uint image, SKRect src) => e != null && !e.Gone && e.Image == image && e.Src == src;
 
     /// <summary>The entry of the picture at this place; a moving picture keeps its own (own), moved along with it.</summary>
     private Entry Find(uint image, in SKMatrix matrix, SKRect src, Entry? own)
