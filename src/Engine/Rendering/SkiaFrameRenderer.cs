@@ -27,7 +27,8 @@ public static class SkiaFrameRenderer
     /// Turns the list into paint operations, on the calling thread: each item's picture, its matrix from picture
     /// pixels to the game area, its tint. Snapped, a picture that is neither turned nor scaled by more than a pixel
     /// over its size (art drawn for the screen's scale) is put on whole pixels and copied 1:1: Skia's filtered path
-    /// costs some ten times the copy, and the picture is the one the art was drawn as.
+    /// costs some ten times the copy, and the picture is the one the art was drawn as. With still (the window's), art
+    /// that has stood still is instead copied from a picture resampled at its exact place (see <see cref="StillArt"/>).
     /// </summary>
     public static void Prepare(IReadOnlyList<DrawItem> items, Func<int, SKImage?> imageAt, bool snap, List<SkiaPaintOp> ops, SkiaTints tints, StillArt? still = null)
     {
