@@ -28,7 +28,7 @@ public static class WindowPaint
             _now = new SKBitmap(info); _before = new SKBitmap(info); _screen = new SKBitmap(info);
             // SINGALONG_BENCH_BANDS=1 measures on one thread (a busy machine's scheduling left out)
             Bands = int.TryParse(Environment.GetEnvironmentVariable("SINGALONG_BENCH_BANDS"), out var n) && n > 0 ? n : SkiaBandedTarget.BandsFor(Environment.ProcessorCount);
-            _partial = new SkiaBandedTarget(_now.GetPixels(), width, height, _now.RowBytes, SKColorType.Bgra8888, Bands);
+            _partial = new SkiaBandedTarget(_now.GetPixels(), width, height, _now.RowBytes, SKColorType.Bgra8888, Bands) { PlaceStillArt = true };
             _whole = new SkiaBandedTarget(_before.GetPixels(), width, height, _before.RowBytes, SKColorType.Bgra8888, Bands) { Partial = false, Snap = false };
             _area = new SKRectI(0, 0, width, height);
         }
@@ -209,11 +209,13 @@ public static class WindowPaint
 
     /// <summary>
     /// Two folders of session pictures (SINGALONG_SESSION_PICTURES) compared picture by picture: the mean and the
-    /// largest channel difference, out of 255.
+    /// largest channel difference, out of 255; the mean also without the strip where the record and song-shelf buttons
+    /// sit (on the 1920 × 1080 canvas: 170 to 510 reference pixels in from the right edge, the top 175), for pictures of
+    /// a build that had no buttons there.
     /// </summary>
     public static void ComparePictures(string before, string after)
     {
-        double worstMean = 0;
+        double worstMean = 0, worstOutside = 0;
         foreach (var a in Directory.GetFiles(before, "*.png").OrderBy(f => f, StringComparer.Ordinal))
         {
             var b = Path.Combine(after, Path.GetFileName(a));
@@ -221,19 +223,25 @@ public static class WindowPaint
             using var x = SKBitmap.Decode(a);
             using var y = SKBitmap.Decode(b);
             if (x.Width != y.Width || x.Height != y.Height) { Console.WriteLine($"  {Path.GetFileName(a)}: sizes differ"); continue; }
-            long sum = 0; int max = 0;
+            // the canvas matches the height; the buttons are anchored to the top-right corner
+            float k = x.Height / 1080f;
+            int stripLeft = (int)(x.Width - 510 * k), stripRight = (int)(x.Width - 170 * k), stripBottom = (int)(175 * k);
+            long sum = 0, inStrip = 0, stripPixels = 0; int max = 0;
             for (int r = 0; r < x.Height; r++)
             for (int c = 0; c < x.Width; c++)
             {
                 SKColor p = x.GetPixel(c, r), q = y.GetPixel(c, r);
                 int d0 = Math.Abs(p.Red - q.Red), d1 = Math.Abs(p.Green - q.Green), d2 = Math.Abs(p.Blue - q.Blue);
                 sum += d0 + d1 + d2;
+                if (r < stripBottom && c >= stripLeft && c < stripRight) { inStrip += d0 + d1 + d2; stripPixels++; }
                 max = Math.Max(max, Math.Max(d0, Math.Max(d1, d2)));
             }
             double mean = sum / (3.0 * x.Width * x.Height);
+            double outside = (sum - inStrip) / (3.0 * (x.Width * (long)x.Height - stripPixels));
             worstMean = Math.Max(worstMean, mean);
-            Console.WriteLine($"  {Path.GetFileName(a)}: mean difference {mean:0.00}, largest {max}");
+            worstOutside = Math.Max(worstOutside, outside);
+            Console.WriteLine($"  {Path.GetFileName(a)}: mean difference {mean:0.00} ({outside:0.00} without the top-right strip), largest {max}");
         }
-        Console.WriteLine($"session pictures compared: worst mean difference {worstMean:0.00} of 255 (target <= 2)");
+        Console.WriteLine($"session pictures compared: worst mean difference {worstMean:0.00} of 255, {worstOutside:0.00} without the top-right strip (target <= 2)");
     }
 }

@@ -128,7 +128,7 @@ internal sealed unsafe class SdlSurfacePainter : ISdlPainter
         _paint?.Dispose();
         _paint = null;
         _target = key;
-        _paint = new SkiaBandedTarget(key.Item1, target->w, target->h, target->pitch, colorType, SkiaBandedTarget.BandsFor(Environment.ProcessorCount));
+        _paint = new SkiaBandedTarget(key.Item1, target->w, target->h, target->pitch, colorType, SkiaBandedTarget.BandsFor(Environment.ProcessorCount)) { PlaceStillArt = true };
         return true;
     }
 

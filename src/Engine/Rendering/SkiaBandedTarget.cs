@@ -77,6 +77,9 @@ public sealed class SkiaBandedTarget : IDisposable
     public int Strips => _bands.Count;
     /// <summary>Snap art drawn at its own size to whole pixels (the window); off, every picture is placed as laid out.</summary>
     public bool Snap { get; init; } = true;
+    /// <summary>With <see cref="Snap"/>: art that stands still is drawn at its exact place (resampled there once, then copied); off, it is snapped as moving art is.</summary>
+    public bool PlaceStillArt { get; init; }
+    private StillArt? _stillArt;
     /// <summary>Work below which the game thread paints a frame alone (<see cref="DefaultSoloWork"/>; 0 shares every frame out).</summary>
     public long SoloWork { get; init; } = DefaultSoloWork;
     /// <summary>Off, every frame is painted whole with no layer (as the window once did; the benchmark compares).</summary>
@@ -124,7 +127,10 @@ public sealed class SkiaBandedTarget : IDisposable
         _frame++;
         _tints.Trim();
         (_ops, _lastOps) = (_lastOps, _ops);
-        SkiaFrameRenderer.Prepare(items, imageAt, Snap, _ops, _tints);
+        // at a whole scale (1080p) art is drawn at its own size, mostly on whole pixels: too little to gain there
+        if (!(Snap && PlaceStillArt && Sprite.FractionalScale)) { _stillArt?.Dispose(); _stillArt = null; }
+        else _stillArt ??= new StillArt(Width, Height);
+        SkiaFrameRenderer.Prepare(items, imageAt, Snap, _ops, _tints, _stillArt);
         var ops = _ops;
         var area = new SKRectI(0, 0, gameArea.Width, gameArea.Height);
         bool whole = _whole || !Partial || gameArea != _lastArea || !SameColor(clear, _lastClear);
@@ -438,5 +444,6 @@ public sealed class SkiaBandedTarget : IDisposable
         _bands.Clear();
         FreeLayer();
         _tints.Dispose();
+        _stillArt?.Dispose();
     }
 }

@@ -27,11 +27,13 @@ public static class SkiaFrameRenderer
     /// Turns the list into paint operations, on the calling thread: each item's picture, its matrix from picture
     /// pixels to the game area, its tint. Snapped, a picture that is neither turned nor scaled by more than a pixel
     /// over its size (art drawn for the screen's scale) is put on whole pixels and copied 1:1: Skia's filtered path
-    /// costs some ten times the copy, and the picture is the one the art was drawn as.
+    /// costs some ten times the copy, and the picture is the one the art was drawn as. With still (the window's), art
+    /// that has stood still is instead copied from a picture resampled at its exact place (see <see cref="StillArt"/>).
     /// </summary>
-    public static void Prepare(IReadOnlyList<DrawItem> items, Func<int, SKImage?> imageAt, bool snap, List<SkiaPaintOp> ops, SkiaTints tints)
+    public static void Prepare(IReadOnlyList<DrawItem> items, Func<int, SKImage?> imageAt, bool snap, List<SkiaPaintOp> ops, SkiaTints tints, StillArt? still = null)
     {
         ops.Clear();
+        still?.NextFrame();
         for (int i = 0; i < items.Count; i++)
         {
             var it = items[i];
@@ -43,8 +45,17 @@ public static class SkiaFrameRenderer
             float kx = img.Width / (float)it.RasterW, ky = img.Height / (float)it.RasterH;
             var matrix = new SKMatrix(m.M11 / kx, m.M21 / ky, m.M31, m.M12 / kx, m.M22 / ky, m.M32, 0, 0, 1);
             var src = new SKRect(it.SrcX * kx, it.SrcY * ky, (it.SrcX + it.SrcW) * kx, (it.SrcY + it.SrcH) * ky);
-            bool snapped = snap && TrySnap(ref matrix, img.Width, img.Height);
             bool whole = it.SrcX == 0 && it.SrcY == 0 && it.SrcW == it.RasterW && it.SrcH == it.RasterH;
+            bool snapped;
+            // still art is copied from a picture resampled at its exact place (not a stand-in: that is soon replaced)
+            if (still != null && img.Width == it.RasterW && img.Height == it.RasterH && still.TryPlace(i, img, matrix, src, whole, out var placed, out var at))
+            {
+                img = placed;
+                matrix = SKMatrix.CreateTranslation(at.X, at.Y);
+                src = new SKRect(0, 0, placed.Width, placed.Height);
+                whole = snapped = true;
+            }
+            else snapped = snap && TrySnap(ref matrix, img.Width, img.Height);
             var c = it.Color;
             bool tinted = c.r < 0.999f || c.g < 0.999f || c.b < 0.999f;
             ops.Add(new SkiaPaintOp

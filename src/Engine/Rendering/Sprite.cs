@@ -103,6 +103,12 @@ public sealed class Sprite
 
     private static float CurrentScale() => Math.Min(ScreenInfo.artScale, MaxScale);
 
+    /// <summary>
+    /// Art is drawn at a scale that is not whole (any screen but 1080 or 2160 pixels high): its rasters are up to a
+    /// pixel larger than its boxes, which lie between pixels.
+    /// </summary>
+    public static bool FractionalScale => MathF.Abs(CurrentScale() - MathF.Round(CurrentScale())) > 1e-3f;
+
     private bool IsCurrent(float scale) => _raster != null && (_rasterScale < 0 || MathF.Abs(_rasterScale - scale) < 0.02f);
 
     /// <summary>The raster's size at a scale, as it is drawn (within the picture budget).</summary>
