@@ -89,6 +89,10 @@ public sealed class SkiaBandedTarget : IDisposable
     public long Work { get; private set; }
     /// <summary>Layers built so far.</summary>
     public int LayersBuilt { get; private set; }
+    /// <summary>The last frame's paint operations (read between frames; the benchmark weighs them).</summary>
+    public IReadOnlyList<SkiaPaintOp> Operations => _ops;
+    /// <summary>Operation i of the last frame is composed in the layer rather than painted over it.</summary>
+    public bool InLayer(int i) => i < _inLayer.Length && _inLayer[i];
 
     /// <summary>
     /// Bands for this machine: half its cores (the game's workers and the sound need the rest), at most eight; each
@@ -259,7 +263,7 @@ public sealed class SkiaBandedTarget : IDisposable
             if (old[i].CloseTo(now[j]))
             {
                 // moved by less than half a pixel since it was painted: it stays as it is on screen until it moves more
-                now[j] = old[i] with { Tint = now[j].Tint, Image = now[j].Image };
+                now[j] = old[i] with { Tint = now[j].Tint, Image = now[j].Image, Drawn = now[j].Drawn };
                 i++; j++;
                 continue;
             }
