@@ -180,13 +180,15 @@ public static class WindowPaint
         var byName = new Dictionary<string, (double ms, long px)>();
         double ground = 0; long groundPx = 0;
         var cropOf = new Dictionary<uint, double>();
+        var paints = new List<double>(); var presents = new List<double>();
         double cropMs = 0, allMs = 0;
         const int frames = 300;
         for (int f = 0; f < 120 + frames; f++)
         {
             driver.Frame(GameHost.FrameTime);
             var items = driver.BuildDrawList();
-            painter.Now(items, driver.Draw.ClearColor);
+            var (pt, pr) = painter.Now(items, driver.Draw.ClearColor);
+            if (f >= 120) { paints.Add(pt); presents.Add(pr); }
             if (f >= 120)
             {
                 var names = new Dictionary<uint, string>();
@@ -224,6 +226,7 @@ public static class WindowPaint
             FrameWork.KeepBusy(game);
         }
         Console.WriteLine($"where the busiest stage's painting goes at {w}×{h} (one thread, per frame):");
+        Console.WriteLine($"  painting median {Median(paints.ToArray())} ms, presenting median {Median(presents.ToArray())} ms");
         Console.WriteLine($"  ground (layer copy or clear): {ground / frames:0.000} ms, {groundPx / frames} px");
         Console.WriteLine($"  pictures {allMs / frames:0.000} ms; their time weighed by the share of their box that is not clear margin: {cropMs / frames:0.000} ms");
         foreach (var (kind, v) in byKind.OrderByDescending(p => p.Value.ms))
