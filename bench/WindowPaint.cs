@@ -165,11 +165,11 @@ public static class WindowPaint
     /// Where the busiest stage's painting goes, as the window paints it now: every picture painted over the layer,
     /// timed alone (one thread) inside each changed rectangle it reaches, summed by how it is sampled and by picture.
     /// </summary>
-    public static void Profile(int w = 1920, int h = 1080)
+    public static void Profile(int w = 1920, int h = 1080, bool home = false)
     {
         using var game = GameHost.Start(new GameHostOptions { Width = w, Height = h });
         ArtWarmup.Start().Wait();
-        FrameWork.BusiestStage(game);
+        if (home) game.Advance(2.5); else FrameWork.BusiestStage(game);
         var driver = game.Driver!;
         using var painter = new Painter(w, h);
         using var scratch = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Bgra8888, SKAlphaType.Premul))!;
@@ -223,9 +223,9 @@ public static class WindowPaint
                 }
             }
             game.PullAudio(800);
-            FrameWork.KeepBusy(game);
+            if (!home) FrameWork.KeepBusy(game);
         }
-        Console.WriteLine($"where the busiest stage's painting goes at {w}×{h} (one thread, per frame):");
+        Console.WriteLine($"where the {(home ? "home screen's" : "busiest stage's")} painting goes at {w}×{h} (one thread, per frame):");
         Console.WriteLine($"  painting median {Median(paints.ToArray())} ms, presenting median {Median(presents.ToArray())} ms");
         Console.WriteLine($"  ground (layer copy or clear): {ground / frames:0.000} ms, {groundPx / frames} px");
         Console.WriteLine($"  pictures {allMs / frames:0.000} ms; their time weighed by the share of their box that is not clear margin: {cropMs / frames:0.000} ms");

@@ -9,7 +9,8 @@ namespace Singalong.Engine.Rendering;
 internal sealed class PaintCrew : IDisposable
 {
     private readonly Thread[] _threads;
-    private readonly SemaphoreSlim[] _go;
+    // a helper waits for the next frame without spinning: it comes a frame later, never in a few microseconds
+    private readonly AutoResetEvent[] _go;
     private readonly ManualResetEventSlim _done = new(false);
     private Action<int>? _job;
     private int _next, _count, _busy;
@@ -19,11 +20,11 @@ internal sealed class PaintCrew : IDisposable
     public PaintCrew(int helpers)
     {
         _threads = new Thread[helpers];
-        _go = new SemaphoreSlim[helpers];
+        _go = new AutoResetEvent[helpers];
         for (int i = 0; i < helpers; i++)
         {
             int me = i;
-            _go[i] = new SemaphoreSlim(0);
+            _go[i] = new AutoResetEvent(false);
             _threads[i] = new Thread(() => Loop(me)) { IsBackground = true, Name = "Skia painting " + (i + 1) };
             _threads[i].Start();
         }
@@ -37,7 +38,7 @@ internal sealed class PaintCrew : IDisposable
         if (helpers <= 0) { Work(); _job = null; return; }
         _busy = helpers;
         _done.Reset();
-        for (int i = 0; i < helpers; i++) _go[i].Release();
+        for (int i = 0; i < helpers; i++) _go[i].Set();
         Work();
         _done.Wait();
         _job = null;
@@ -58,7 +59,7 @@ internal sealed class PaintCrew : IDisposable
     {
         while (true)
         {
-            _go[me].Wait();
+            _go[me].WaitOne();
             if (_stop) return;
             Work();
             if (Interlocked.Decrement(ref _busy) == 0) _done.Set();
@@ -68,7 +69,7 @@ internal sealed class PaintCrew : IDisposable
     public void Dispose()
     {
         _stop = true;
-        foreach (var g in _go) g.Release();
+        foreach (var g in _go) g.Set();
         foreach (var t in _threads) t.Join(TimeSpan.FromSeconds(2));
         foreach (var g in _go) g.Dispose();
         _done.Dispose();
