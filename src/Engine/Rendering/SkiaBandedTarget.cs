@@ -22,7 +22,7 @@ public sealed class SkiaBandedTarget : IDisposable
     private const int MaxDirtyRects = 32;
     /// <summary>Pieces per painting thread: each frame's rows are cut where the estimated work divides evenly (the
     /// dancing heroes' rows into thin pieces, empty sky into one), and a thread done early takes another.</summary>
-    private const int PiecesPerThread = 2;
+    private const int PiecesPerThread = 3;
     /// <summary>
     /// A frame's painting is shared out over the threads only above this much work (in pixels copied, about 1.3 ms on
     /// one thread): below it the game thread paints it alone, as waking the others costs more processor time than it
