@@ -235,6 +235,37 @@ public static class WindowPaint
             Console.WriteLine($"    {nm}: {v.ms / frames:0.000} ms, {v.px / frames} px, {v.ms * 1e6 / Math.Max(1, v.px):0.00} ns/px");
     }
 
+    /// <summary>The home title painted turned, several ways, alone (what the rocking title costs a frame).</summary>
+    public static void TitleWays()
+    {
+        using var game = GameHost.Start(new GameHostOptions { Width = 1280, Height = 720 });
+        ArtWarmup.Start().Wait();
+        game.Advance(2.5);
+        var driver = game.Driver!;
+        var items = driver.BuildDrawList();
+        var title = items.First(i => i.Sprite.name == "HomeTitle");
+        var img = title.Sprite.GetRaster();
+        var m = title.Transform;
+        var turned = new SKMatrix(0.9999f, -0.0105f, m.M31, 0.0105f, 0.9999f, m.M32, 0, 0, 1);
+        using var surface = SKSurface.Create(new SKImageInfo(1280, 720, SKColorType.Bgra8888, SKAlphaType.Premul))!;
+        var c = surface.Canvas;
+        var sw = new Stopwatch();
+        using var px = img.PeekPixels();
+        Console.WriteLine($"HomeTitle {img.Width}x{img.Height} {img.ColorType} {img.AlphaType}, matrix {m}");
+        foreach (var (name, aa, mode) in new[] { ("linear", false, SKFilterMode.Linear), ("linear aa", true, SKFilterMode.Linear), ("nearest", false, SKFilterMode.Nearest) })
+        foreach (var (mat, shape) in new[] { (turned, "turned 0.6°"), (new SKMatrix(1, 0, MathF.Round(m.M31), 0, 1, MathF.Round(m.M32), 0, 0, 1), "copied"), (new SKMatrix(1.01f, 0, m.M31, 0, 1.01f, m.M32, 0, 0, 1), "scaled") })
+        {
+            using var paint = new SKPaint { IsAntialias = aa };
+            for (int k = 0; k < 5; k++) { c.SetMatrix(mat); c.DrawImage(img, 0, 0, new SKSamplingOptions(mode, SKMipmapMode.None), paint); }
+            sw.Restart();
+            for (int k = 0; k < 50; k++) { c.SetMatrix(mat); c.DrawImage(img, 0, 0, new SKSamplingOptions(mode, SKMipmapMode.None), paint); }
+            c.Flush();
+            double ms = sw.Elapsed.TotalMilliseconds / 50;
+            Console.WriteLine($"  {shape}, {name}: {ms:0.000} ms, {ms * 1e6 / (img.Width * img.Height):0.00} ns/px");
+        }
+        c.ResetMatrix();
+    }
+
     /// <summary>The share of a picture's box inside its drawn part's bounds (two clear pixels kept round it).</summary>
     private static double CropFraction(SKImage img)
     {
