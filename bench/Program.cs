@@ -13,6 +13,8 @@ public static class Program
         Console.WriteLine("Singalong Stage benchmark");
         if (args.Length > 0 && args[0] == "--promo-only") { PromoBench.Report(); return 0; }
         if (args.Length > 0 && args[0] == "--paint-only") { WindowPaint.Report(detail: true); return 0; }
+        if (args.Length > 0 && args[0] == "--title-ways") { WindowPaint.TitleWays(); return 0; }
+        if (args.Length > 0 && args[0] == "--paint-profile") { WindowPaint.Profile(); WindowPaint.Profile(1280, 720); WindowPaint.Profile(1280, 720, home: true); return 0; }
         if (args.Length > 0 && args[0] == "--dance-only") { DanceDrift.Report(); return 0; }
         if (args.Length > 0 && args[0] == "--audio-only") { MusicEventsBench.Report(); KeyboardBench.Report(); return 0; }
         if (args.Length > 0 && args[0] == "--songs-only") { SongBench.Report(); return 0; }

@@ -21,6 +21,9 @@ public static class WindowPaint
         public int Bands { get; }
         public long PaintedPixels => _partial.PaintedPixels;
         public int LayerPictures => _partial.LayerPictures;
+        public SkiaBandedTarget Target => _partial;
+        /// <summary>The rectangles the new way painted in the last frame.</summary>
+        public SKRectI[] LastPainted { get; private set; } = Array.Empty<SKRectI>();
 
         public Painter(int width, int height)
         {
@@ -39,6 +42,7 @@ public static class WindowPaint
             _sw.Restart();
             var rects = _partial.Paint(items, clear, _area, k => items[k].Sprite.GetRaster());
             double paint = _sw.Elapsed.TotalMilliseconds;
+            LastPainted = rects.ToArray();
             _sw.Restart();
             Present(_now, rects);
             return (paint, _sw.Elapsed.TotalMilliseconds);
@@ -155,6 +159,127 @@ public static class WindowPaint
                           $"median {Median(now)} ms, p99 {P99(now)} ms (before: median {Median(before)} ms, p99 {P99(before)} ms); " +
                           $"{share / frames:P0} of the window painted a frame, {painter.LayerPictures} pictures in the layer, {driver.Draw.Items.Count} draw items; " +
                           $"pictures against before: mean difference up to {worstMean:0.00} of 255");
+    }
+
+    /// <summary>
+    /// Where the busiest stage's painting goes, as the window paints it now: every picture painted over the layer,
+    /// timed alone (one thread) inside each changed rectangle it reaches, summed by how it is sampled and by picture.
+    /// </summary>
+    public static void Profile(int w = 1920, int h = 1080, bool home = false)
+    {
+        using var game = GameHost.Start(new GameHostOptions { Width = w, Height = h });
+        ArtWarmup.Start().Wait();
+        if (home) game.Advance(2.5); else FrameWork.BusiestStage(game);
+        var driver = game.Driver!;
+        using var painter = new Painter(w, h);
+        using var scratch = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Bgra8888, SKAlphaType.Premul))!;
+        var canvas = scratch.Canvas;
+        using var paint = new SKPaint { IsAntialias = true };
+        var sw = new Stopwatch();
+        var byKind = new Dictionary<string, (double ms, long px, int n)>();
+        var byName = new Dictionary<string, (double ms, long px)>();
+        double ground = 0; long groundPx = 0;
+        var cropOf = new Dictionary<uint, double>();
+        var paints = new List<double>(); var presents = new List<double>();
+        double cropMs = 0, allMs = 0;
+        const int frames = 300;
+        for (int f = 0; f < 120 + frames; f++)
+        {
+            driver.Frame(GameHost.FrameTime);
+            var items = driver.BuildDrawList();
+            var (pt, pr) = painter.Now(items, driver.Draw.ClearColor);
+            if (f >= 120) { paints.Add(pt); presents.Add(pr); }
+            if (f >= 120)
+            {
+                var names = new Dictionary<uint, string>();
+                for (int i = 0; i < items.Count; i++) names[items[i].Sprite.GetRaster().UniqueId] = items[i].Sprite.name;
+                var ops = painter.Target.Operations.ToList();
+                var rects = painter.LastPainted;
+                foreach (var r in rects)
+                {
+                    groundPx += (long)r.Width * r.Height;
+                    canvas.Save(); canvas.ClipRect(SKRect.Create(r.Left, r.Top, r.Width, r.Height));
+                    sw.Restart(); canvas.Clear(SKColors.Bisque); ground += sw.Elapsed.TotalMilliseconds;
+                    for (int i = 0; i < ops.Count; i++)
+                    {
+                        if (painter.Target.InLayer(i)) continue;
+                        var op = ops[i];
+                        var b = op.Bounds; b.Intersect(r);
+                        if (b.IsEmpty) continue;
+                        sw.Restart();
+                        SkiaFrameRenderer.Run(canvas, ops, i, i + 1, paint, r);
+                        double ms = sw.Elapsed.TotalMilliseconds;
+                        bool skew = op.Matrix.SkewX != 0 || op.Matrix.SkewY != 0;
+                        string kind = (op.Snapped ? "copied" : op.Turned ? "turned, smoothed edge" : skew ? "turned, clear edge" : "scaled")
+                                      + (op.Tint != null ? " tinted" : "") + (op.Alpha < 255 ? " faded" : "") + (op.Whole ? "" : " part");
+                        long px = (long)b.Width * b.Height;
+                        var k = byKind.GetValueOrDefault(kind); byKind[kind] = (k.ms + ms, k.px + px, k.n + 1);
+                        var nm = names.GetValueOrDefault(op.ImageId, "?") + $" {op.Image.Width}x{op.Image.Height} {op.Image.ColorType}";
+                        var e = byName.GetValueOrDefault(nm); byName[nm] = (e.ms + ms, e.px + px);
+                        if (!cropOf.TryGetValue(op.ImageId, out var frac)) cropOf[op.ImageId] = frac = CropFraction(op.Image);
+                        cropMs += ms * frac; allMs += ms;
+                    }
+                    canvas.Restore();
+                }
+            }
+            game.PullAudio(800);
+            if (!home) FrameWork.KeepBusy(game);
+        }
+        Console.WriteLine($"where the {(home ? "home screen's" : "busiest stage's")} painting goes at {w}×{h} (one thread, per frame):");
+        Console.WriteLine($"  painting median {Median(paints.ToArray())} ms, presenting median {Median(presents.ToArray())} ms");
+        Console.WriteLine($"  ground (layer copy or clear): {ground / frames:0.000} ms, {groundPx / frames} px");
+        Console.WriteLine($"  pictures {allMs / frames:0.000} ms; their time weighed by the share of their box that is not clear margin: {cropMs / frames:0.000} ms");
+        foreach (var (kind, v) in byKind.OrderByDescending(p => p.Value.ms))
+            Console.WriteLine($"  {kind}: {v.ms / frames:0.000} ms, {v.px / frames} px, {v.n / (double)frames:0.0} draws, {v.ms * 1e6 / Math.Max(1, v.px):0.00} ns/px");
+        foreach (var (nm, v) in byName.OrderByDescending(p => p.Value.ms).Take(30))
+            Console.WriteLine($"    {nm}: {v.ms / frames:0.000} ms, {v.px / frames} px, {v.ms * 1e6 / Math.Max(1, v.px):0.00} ns/px");
+    }
+
+    /// <summary>The home title painted turned, several ways, alone (what the rocking title costs a frame).</summary>
+    public static void TitleWays()
+    {
+        using var game = GameHost.Start(new GameHostOptions { Width = 1280, Height = 720 });
+        ArtWarmup.Start().Wait();
+        game.Advance(2.5);
+        var driver = game.Driver!;
+        var items = driver.BuildDrawList();
+        var title = items.First(i => i.Sprite.name == "HomeTitle");
+        var img = title.Sprite.GetRaster();
+        var m = title.Transform;
+        var turned = new SKMatrix(0.9999f, -0.0105f, m.M31, 0.0105f, 0.9999f, m.M32, 0, 0, 1);
+        using var surface = SKSurface.Create(new SKImageInfo(1280, 720, SKColorType.Bgra8888, SKAlphaType.Premul))!;
+        var c = surface.Canvas;
+        var sw = new Stopwatch();
+        using var px = img.PeekPixels();
+        Console.WriteLine($"HomeTitle {img.Width}x{img.Height} {img.ColorType} {img.AlphaType}, matrix {m}");
+        foreach (var (name, aa, mode) in new[] { ("linear", false, SKFilterMode.Linear), ("linear aa", true, SKFilterMode.Linear), ("nearest", false, SKFilterMode.Nearest) })
+        foreach (var (mat, shape) in new[] { (turned, "turned 0.6°"), (new SKMatrix(1, 0, MathF.Round(m.M31), 0, 1, MathF.Round(m.M32), 0, 0, 1), "copied"), (new SKMatrix(1.01f, 0, m.M31, 0, 1.01f, m.M32, 0, 0, 1), "scaled") })
+        {
+            using var paint = new SKPaint { IsAntialias = aa };
+            for (int k = 0; k < 5; k++) { c.SetMatrix(mat); c.DrawImage(img, 0, 0, new SKSamplingOptions(mode, SKMipmapMode.None), paint); }
+            sw.Restart();
+            for (int k = 0; k < 50; k++) { c.SetMatrix(mat); c.DrawImage(img, 0, 0, new SKSamplingOptions(mode, SKMipmapMode.None), paint); }
+            c.Flush();
+            double ms = sw.Elapsed.TotalMilliseconds / 50;
+            Console.WriteLine($"  {shape}, {name}: {ms:0.000} ms, {ms * 1e6 / (img.Width * img.Height):0.00} ns/px");
+        }
+        c.ResetMatrix();
+    }
+
+    /// <summary>The share of a picture's box inside its drawn part's bounds (two clear pixels kept round it).</summary>
+    private static double CropFraction(SKImage img)
+    {
+        using var px = img.PeekPixels();
+        if (px == null) return 1;
+        var bytes = px.GetPixelSpan();
+        int w = img.Width, h = img.Height, rb = px.RowBytes;
+        int l = w, t = h, r = -1, b = -1;
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+            if (bytes[y * rb + x * 4 + 3] != 0) { l = Math.Min(l, x); r = Math.Max(r, x); t = Math.Min(t, y); b = Math.Max(b, y); }
+        if (r < 0) return 0;
+        l = Math.Max(0, l - 2); t = Math.Max(0, t - 2); r = Math.Min(w - 1, r + 2); b = Math.Min(h - 1, b + 2);
+        return (r - l + 1) * (double)(b - t + 1) / (w * (double)h);
     }
 
     /// <summary>Which items cost the most, each painted alone many times, as before (placed as laid out).</summary>

@@ -20,10 +20,9 @@ public sealed class SkiaBandedTarget : IDisposable
     /// <summary>Frames a still picture stays out of the layer after it moved again or something moving below it reached it.</summary>
     public const int FramesOutAfterOverlap = 600;
     private const int MaxDirtyRects = 32;
-    /// <summary>Strips per painting thread: what changed gathers in a few of them (the dancing heroes), so a thread
-    /// done with a light strip takes the next instead of waiting for the one with the heroes.</summary>
-    private const int StripsPerThread = 3;
-    private const int LeastStripRows = 24;
+    /// <summary>Pieces per painting thread: each frame's rows are cut where the estimated work divides evenly (the
+    /// dancing heroes' rows into thin pieces, empty sky into one), and a thread done early takes another.</summary>
+    private const int PiecesPerThread = 3;
     /// <summary>
     /// A frame's painting is shared out over the threads only above this much work (in pixels copied, about 1.3 ms on
     /// one thread): below it the game thread paints it alone, as waking the others costs more processor time than it
@@ -33,13 +32,20 @@ public sealed class SkiaBandedTarget : IDisposable
     public const long DefaultSoloWork = 2_500_000;
     // what one pixel of a picture costs against one copied: measured, scaled ~7x, turned (filtered on two axes) ~22x
     private const int ScaledCost = 8, TurnedCost = 22;
-    private readonly List<int> _work = new();
 
-    private readonly List<(SKSurface surface, int top, int bottom)> _bands = new();
-    private readonly ParallelOptions _threads;
-    private readonly ParallelOptions?[] _degrees = new ParallelOptions?[65];
-    private ParallelOptions Degree(int n) => n >= _threads.MaxDegreeOfParallelism || n >= _degrees.Length ? _threads
-        : _degrees[n] ??= new ParallelOptions { MaxDegreeOfParallelism = n };
+    // one surface over the whole window per piece of a frame (a piece is painted by one thread at a time), the
+    // piece's rows as a clip; and the same over the layer
+    private readonly List<SKSurface> _pieces = new();
+    private readonly List<SKSurface?> _layerPieces = new();
+    private readonly List<(int top, int bottom)> _rows = new();
+    private long[] _rowWork = Array.Empty<long>();
+    // per window row boundary: smoothed-edge pictures a cut there would go through (as changes down from the top)
+    private int[] _rowCuts = Array.Empty<int>();
+    /// <summary>How far down a piece's cut may move to pass under a smoothed edge rather than through it.</summary>
+    private const int CutLookAhead = 24;
+    private readonly int _threadCount;
+    private readonly PaintCrew? _crew;
+    private Action<int>? _paintPiece;
     private readonly SkiaTints _tints = new();
     private List<SkiaPaintOp> _ops = new(512), _lastOps = new(512);
     private readonly List<SKRectI> _dirty = new();
@@ -55,7 +61,6 @@ public sealed class SkiaBandedTarget : IDisposable
     private int _layerRowBytes;
     private SKSizeI _layerSize;
     private SKImage? _layerImage;
-    private readonly List<(SKSurface? surface, int top, int bottom)> _layerBands = new();
     // the layer's pictures: their indices in the frame's operations (bottom first) and the operations they were
     private SkiaPaintOp[] _layerOps = Array.Empty<SkiaPaintOp>();
     private int[] _layerIdx = Array.Empty<int>();
@@ -72,9 +77,9 @@ public sealed class SkiaBandedTarget : IDisposable
     public int RowBytes { get; }
     public SKColorType ColorType { get; }
     /// <summary>Threads that paint at once.</summary>
-    public int Bands => _threads.MaxDegreeOfParallelism;
-    /// <summary>Horizontal strips the window is painted in, taken by the threads one after another.</summary>
-    public int Strips => _bands.Count;
+    public int Bands => _threadCount;
+    /// <summary>The most pieces (runs of rows) a frame is cut into, taken by the threads one after another.</summary>
+    public int Strips => _pieces.Count;
     /// <summary>Snap art drawn at its own size to whole pixels (the window); off, every picture is placed as laid out.</summary>
     public bool Snap { get; init; } = true;
     /// <summary>With <see cref="Snap"/>: art that stands still is drawn at its exact place (resampled there once, then copied); off, it is snapped as moving art is.</summary>
@@ -92,6 +97,10 @@ public sealed class SkiaBandedTarget : IDisposable
     public long Work { get; private set; }
     /// <summary>Layers built so far.</summary>
     public int LayersBuilt { get; private set; }
+    /// <summary>The last frame's paint operations (read between frames; the benchmark weighs them).</summary>
+    public IReadOnlyList<SkiaPaintOp> Operations => _ops;
+    /// <summary>Operation i of the last frame is composed in the layer rather than painted over it.</summary>
+    public bool InLayer(int i) => i < _inLayer.Length && _inLayer[i];
 
     /// <summary>
     /// Bands for this machine: half its cores (the game's workers and the sound need the rest), at most eight; each
@@ -103,15 +112,18 @@ public sealed class SkiaBandedTarget : IDisposable
     {
         Pixels = pixels; Width = width; Height = height; RowBytes = rowBytes; ColorType = colorType;
         bands = Math.Clamp(bands, 1, Math.Max(1, height));
-        _threads = new ParallelOptions { MaxDegreeOfParallelism = bands };
-        int strips = bands == 1 ? 1 : Math.Clamp(Math.Min(bands * StripsPerThread, height / LeastStripRows), bands, Math.Max(1, height));
-        for (int b = 0; b < strips; b++)
+        _threadCount = bands;
+        int pieces = bands == 1 ? 1 : Math.Min(bands * PiecesPerThread, height);
+        for (int k = 0; k < pieces; k++)
         {
-            int top = height * b / strips, bottom = height * (b + 1) / strips;
-            var surface = SKSurface.Create(new SKImageInfo(width, bottom - top, colorType, SKAlphaType.Premul), pixels + (nint)top * rowBytes, rowBytes);
+            var surface = SKSurface.Create(new SKImageInfo(width, height, colorType, SKAlphaType.Premul), pixels, rowBytes);
             if (surface == null) { Dispose(); throw new InvalidOperationException($"Skia cannot paint {width}×{height} pixels of {colorType}"); }
-            _bands.Add((surface, top, bottom));
+            _pieces.Add(surface);
+            _layerPieces.Add(null);
         }
+        _rowWork = new long[height + 1];
+        _rowCuts = new int[height + 1];
+        if (bands > 1) _crew = new PaintCrew(bands - 1);
     }
 
     /// <summary>The next frame is painted whole (the window's pixels were lost: exposed, or written by someone else).</summary>
@@ -175,77 +187,121 @@ public sealed class SkiaBandedTarget : IDisposable
         var layerImage = _layerImage;
 
         var sky = new SKColor(clear.R8, clear.G8, clear.B8, 255);
-        // only the strips something is painted in; a small change is painted on this thread alone, as waking the
-        // other threads for it costs more than it saves
-        _work.Clear();
-        for (int b = 0; b < _bands.Count; b++)
-            if (rebuild || whole || Touches(_bands[b].top - gameArea.Top, _bands[b].bottom - gameArea.Top)) _work.Add(b);
-        Work = rebuild ? long.MaxValue : EstimateWork(ops, layered ? inLayer : null);
-        if (Work < SoloWork || _work.Count == 1) { foreach (int b in _work) PaintStrip(b); }
-        else
+        // a small change is painted on this thread alone, as waking the others for it costs more than it saves;
+        // a larger one on as many threads as it keeps busy, each waking for at least half the solo limit's worth
+        long work = EstimateWork(ops, layered ? inLayer : null, gameArea);
+        Work = rebuild ? long.MaxValue : work;
+        int threads = Work < SoloWork || _threadCount == 1 ? 1 : (int)Math.Clamp(Work / Math.Max(1, SoloWork / 2), 2, _threadCount);
+        CutRows(rebuild ? 0 : work, Math.Min(_pieces.Count, threads == 1 ? 1 : threads * PiecesPerThread));
+        _paintPiece ??= k => PaintPiece(k);
+        _frameState = (ops, layerIdx, inLayer, layered, layerImage, whole, rebuild, sky, gameArea);
+        try
         {
-            // as many threads as the work keeps busy: each wakes for at least half the solo limit's worth
-            int n = (int)Math.Clamp(Work / Math.Max(1, SoloWork / 2), 2, _threads.MaxDegreeOfParallelism);
-            Parallel.For(0, _work.Count, Degree(n), k => PaintStrip(_work[k]));
+            if (threads == 1 || _crew == null) for (int k = 0; k < _rows.Count; k++) PaintPiece(k);
+            else _crew.Run(_rows.Count, threads - 1, _paintPiece);
         }
+        finally { _frameState = default; }
         return _shown;
+    }
 
-        void PaintStrip(int b)
+    private (List<SkiaPaintOp> ops, int[] layerIdx, bool[] inLayer, bool layered, SKImage? layerImage, bool whole, bool rebuild, SKColor sky, SKRectI gameArea) _frameState;
+
+    /// <summary>Piece k of the frame: its rows of the layer when that is built again, then its rows of the changed rectangles.</summary>
+    private void PaintPiece(int k)
+    {
+        var (ops, layerIdx, inLayer, layered, layerImage, whole, rebuild, sky, gameArea) = _frameState;
+        var (top, bottom) = _rows[k];
+        if (bottom <= top) return;
+        using var paint = new SKPaint { IsAntialias = true };
+        if (rebuild) PaintLayerRows(k, ops, layerIdx, sky, paint, top - gameArea.Top, bottom - gameArea.Top);
+        var rowsInArea = new SKRectI(-gameArea.Left, top - gameArea.Top, Width - gameArea.Left, bottom - gameArea.Top);
+        var canvas = _pieces[k].Canvas;
+        // the piece's rows are a clip of this frame only: saved, so the next frame's restore takes it off
+        canvas.RestoreToCount(1);
+        canvas.ResetMatrix();
+        canvas.Save();
+        canvas.ClipRect(new SKRect(0, top, Width, bottom));
+        if (whole) canvas.Clear(SKColors.Black);
+        foreach (var r in _dirty)
         {
-            var (surface, top, bottom) = _bands[b];
-            using var paint = new SKPaint { IsAntialias = true };
-            var bandInArea = new SKRectI(-gameArea.Left, top - gameArea.Top, Width - gameArea.Left, bottom - gameArea.Top);
-            if (rebuild) PaintLayerBand(b, ops, layerIdx, sky, paint, gameArea);
-            var canvas = surface.Canvas;
-            canvas.RestoreToCount(1);
-            canvas.ResetMatrix();
-            canvas.Translate(0, -top);
-            if (whole) canvas.Clear(SKColors.Black);
-            foreach (var r in _dirty)
-            {
-                var clip = r; clip.Intersect(bandInArea);
-                if (clip.IsEmpty) continue;
-                canvas.Save();
-                canvas.Translate(gameArea.Left, gameArea.Top);
-                canvas.ClipRect(SKRect.Create(clip.Left, clip.Top, clip.Width, clip.Height));
-                if (layered) canvas.DrawImage(layerImage!, 0, 0);
-                else canvas.Clear(sky);
-                SkiaFrameRenderer.Run(canvas, ops, 0, ops.Count, paint, clip, layered ? inLayer : null);
-                canvas.Restore();
-            }
-            canvas.Flush();
+            var clip = r; clip.Intersect(rowsInArea);
+            if (clip.IsEmpty) continue;
+            canvas.Save();
+            canvas.Translate(gameArea.Left, gameArea.Top);
+            canvas.ClipRect(SKRect.Create(clip.Left, clip.Top, clip.Width, clip.Height));
+            if (layered) canvas.DrawImage(layerImage!, 0, 0);
+            else canvas.Clear(sky);
+            SkiaFrameRenderer.Run(canvas, ops, 0, ops.Count, paint, clip, layered ? inLayer : null);
+            canvas.Restore();
         }
+        canvas.Flush();
     }
 
     /// <summary>
     /// What painting the changed rectangles costs, in pixels copied: each rectangle's ground, and each picture not in
-    /// the layer over the part of a rectangle it reaches, weighed by how it is sampled.
+    /// the layer over the part of a rectangle it reaches, weighed by how it is sampled; row by row (window rows) into
+    /// _rowWork, as the sum of its changes down from the top.
     /// </summary>
-    private long EstimateWork(List<SkiaPaintOp> ops, bool[]? inLayer)
+    private long EstimateWork(List<SkiaPaintOp> ops, bool[]? inLayer, SKRectI gameArea)
     {
+        Array.Clear(_rowWork);
+        Array.Clear(_rowCuts);
         long work = 0;
+        int dy = gameArea.Top;
         foreach (var r in _dirty)
         {
-            work += (long)r.Width * r.Height;
+            work += Add(r.Top, r.Bottom, r.Width);
             for (int i = 0; i < ops.Count; i++)
             {
                 if (inLayer != null && inLayer[i]) continue;
                 var op = ops[i];
                 var b = op.Bounds;
-                int w = Math.Min(b.Right, r.Right) - Math.Max(b.Left, r.Left), h = Math.Min(b.Bottom, r.Bottom) - Math.Max(b.Top, r.Top);
-                if (w <= 0 || h <= 0) continue;
+                int w = Math.Min(b.Right, r.Right) - Math.Max(b.Left, r.Left);
+                int t = Math.Max(b.Top, r.Top), btm = Math.Min(b.Bottom, r.Bottom);
+                if (w <= 0 || btm <= t) continue;
                 int cost = op.Snapped ? 1 : op.Matrix.SkewX != 0 || op.Matrix.SkewY != 0 ? TurnedCost : ScaledCost;
-                work += (long)w * h * cost;
+                work += Add(t, btm, (long)w * cost);
+                if (op.Turned)
+                {
+                    // a smoothed edge cut by a piece is shaded a shade differently on each side: cuts keep out of them
+                    _rowCuts[Math.Clamp(t + dy + 1, 0, Height)]++;
+                    _rowCuts[Math.Clamp(btm + dy, 0, Height)]--;
+                }
             }
         }
         return work;
+
+        long Add(int top, int bottom, long perRow)
+        {
+            top = Math.Clamp(top + dy, 0, Height); bottom = Math.Clamp(bottom + dy, 0, Height);
+            _rowWork[top] += perRow;
+            _rowWork[bottom] -= perRow;
+            return perRow * (bottom - top);
+        }
     }
 
-    /// <summary>A changed rectangle reaches into the game-area rows [top, bottom).</summary>
-    private bool Touches(int top, int bottom)
+    /// <summary>The window's rows cut into at most n runs of about equal work (equal heights when the work is not known).</summary>
+    private void CutRows(long work, int n)
     {
-        foreach (var r in _dirty) if (r.Top < bottom && r.Bottom > top) return true;
-        return false;
+        _rows.Clear();
+        if (n <= 1) { _rows.Add((0, Height)); return; }
+        if (work <= 0)
+        {
+            for (int k = 0; k < n; k++) _rows.Add((Height * k / n, Height * (k + 1) / n));
+            return;
+        }
+        long perRow = 0, done = 0;
+        int top = 0, through = 0, due = -1;
+        for (int y = 0; y < Height && _rows.Count < n - 1; y++)
+        {
+            perRow += _rowWork[y];
+            done += perRow;
+            through += _rowCuts[y + 1];
+            if (due < 0 && done * n >= work * (_rows.Count + 1)) due = y;
+            // the cut below row y: where it goes through no smoothed edge, or as far as it may move
+            if (due >= 0 && (through == 0 || y - due >= CutLookAhead)) { _rows.Add((top, y + 1)); top = y + 1; due = -1; }
+        }
+        _rows.Add((top, Height));
     }
 
     private static bool SameColor(Color a, Color b) => a.R8 == b.R8 && a.G8 == b.G8 && a.B8 == b.B8;
@@ -265,7 +321,7 @@ public sealed class SkiaBandedTarget : IDisposable
             if (old[i].CloseTo(now[j]))
             {
                 // moved by less than half a pixel since it was painted: it stays as it is on screen until it moves more
-                now[j] = old[i] with { Tint = now[j].Tint, Image = now[j].Image };
+                now[j] = old[i] with { Tint = now[j].Tint, Image = now[j].Image, Drawn = now[j].Drawn };
                 i++; j++;
                 continue;
             }
@@ -395,31 +451,24 @@ public sealed class SkiaBandedTarget : IDisposable
         try { _layerPixels = Marshal.AllocHGlobal((nint)_layerRowBytes * size.Height); }
         catch (OutOfMemoryException) { _layerPixels = IntPtr.Zero; return false; }
         _layerSize = size;
-        for (int b = 0; b < _bands.Count; b++) _layerBands.Add((null, 0, 0));
         _layerImage = SKImage.FromPixels(new SKImageInfo(size.Width, size.Height, ColorType, SKAlphaType.Opaque), _layerPixels, _layerRowBytes);
         if (_layerImage == null) { FreeLayer(); return false; }
         return true;
     }
 
-    /// <summary>Band b's rows of the layer: the clear colour, then the pictures it holds.</summary>
-    private void PaintLayerBand(int b, List<SkiaPaintOp> ops, int[] layerIdx, SKColor sky, SKPaint paint, SKRectI gameArea)
+    /// <summary>The layer's rows [top, bottom) (its own rows), for piece k: the clear colour, then the pictures it holds.</summary>
+    private void PaintLayerRows(int k, List<SkiaPaintOp> ops, int[] layerIdx, SKColor sky, SKPaint paint, int top, int bottom)
     {
-        // the same window rows as band b, in the layer's own rows
-        int top = Math.Clamp(_bands[b].top - gameArea.Top, 0, _layerSize.Height);
-        int bottom = Math.Clamp(_bands[b].bottom - gameArea.Top, 0, _layerSize.Height);
+        top = Math.Clamp(top, 0, _layerSize.Height);
+        bottom = Math.Clamp(bottom, 0, _layerSize.Height);
         if (bottom <= top) return;
-        var (surface, madeTop, madeBottom) = _layerBands[b];
-        if (surface == null || madeTop != top || madeBottom != bottom)
-        {
-            surface?.Dispose();
-            surface = SKSurface.Create(new SKImageInfo(_layerSize.Width, bottom - top, ColorType, SKAlphaType.Premul), _layerPixels + (nint)top * _layerRowBytes, _layerRowBytes);
-            _layerBands[b] = (surface, top, bottom);
-            if (surface == null) return;
-        }
+        var surface = _layerPieces[k] ??= SKSurface.Create(new SKImageInfo(_layerSize.Width, _layerSize.Height, ColorType, SKAlphaType.Premul), _layerPixels, _layerRowBytes);
+        if (surface == null) return;
         var canvas = surface.Canvas;
         canvas.RestoreToCount(1);
         canvas.ResetMatrix();
-        canvas.Translate(0, -top);
+        canvas.Save();
+        canvas.ClipRect(new SKRect(0, top, _layerSize.Width, bottom));
         canvas.Clear(sky);
         SkiaFrameRenderer.RunOnly(canvas, ops, layerIdx, paint, new SKRectI(0, top, _layerSize.Width, bottom));
         canvas.Flush();
@@ -427,8 +476,7 @@ public sealed class SkiaBandedTarget : IDisposable
 
     private void FreeLayer()
     {
-        foreach (var (s, _, _) in _layerBands) s?.Dispose();
-        _layerBands.Clear();
+        for (int k = 0; k < _layerPieces.Count; k++) { _layerPieces[k]?.Dispose(); _layerPieces[k] = null; }
         _layerImage?.Dispose();
         _layerImage = null;
         if (_layerPixels != IntPtr.Zero) Marshal.FreeHGlobal(_layerPixels);
@@ -440,8 +488,9 @@ public sealed class SkiaBandedTarget : IDisposable
 
     public void Dispose()
     {
-        foreach (var (surface, _, _) in _bands) surface.Dispose();
-        _bands.Clear();
+        _crew?.Dispose();
+        foreach (var surface in _pieces) surface.Dispose();
+        _pieces.Clear();
         FreeLayer();
         _tints.Dispose();
         _stillArt?.Dispose();

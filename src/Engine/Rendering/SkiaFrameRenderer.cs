@@ -56,47 +56,91 @@ public static class SkiaFrameRenderer
                 whole = snapped = true;
             }
             else snapped = snap && TrySnap(ref matrix, img.Width, img.Height);
+            // a whole picture is sampled only over its drawn part (two clear pixels kept round it, so smoothing
+            // reads the same pixels): the clear margin costs as much to sample as the drawing
+            var part = whole ? DrawnPartOf(img) : null;
+            if (part is { Empty: true }) continue;
+            var drawn = part?.View ?? img;
+            var paintMatrix = part?.View != null ? matrix.PreConcat(SKMatrix.CreateTranslation(part.Box.Left, part.Box.Top)) : matrix;
             var c = it.Color;
             bool tinted = c.r < 0.999f || c.g < 0.999f || c.b < 0.999f;
             ops.Add(new SkiaPaintOp
             {
                 Image = img, Matrix = matrix, Src = src, Whole = whole, Snapped = snapped,
-                Turned = (MathF.Abs(matrix.SkewX) > 1e-4f || MathF.Abs(matrix.SkewY) > 1e-4f) && !(whole && ClearEdged(img)),
+                Drawn = drawn, PaintMatrix = paintMatrix,
+                Turned = (MathF.Abs(matrix.SkewX) > 1e-4f || MathF.Abs(matrix.SkewY) > 1e-4f) && !(whole && part!.ClearEdged),
                 Tint = tinted ? tints.For(c) : null, TintKey = tinted ? (c.R8 | c.G8 << 8 | c.B8 << 16) : -1, Alpha = c.A8,
-                ImageId = img.UniqueId, Bounds = BoundsOf(matrix, new SKRect(0, 0, src.Width, src.Height), snapped),
+                ImageId = img.UniqueId,
+                Bounds = drawn == img ? BoundsOf(matrix, new SKRect(0, 0, src.Width, src.Height), snapped) : BoundsOf(paintMatrix, new SKRect(0, 0, drawn.Width, drawn.Height), snapped),
             });
         }
     }
 
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SKImage, object> ClearEdges = new();
-    private static readonly object Clear = new(), NotClear = new();
+    /// <summary>Where a picture's drawing lies in its box, found once per picture.</summary>
+    private sealed class DrawnPart
+    {
+        /// <summary>Nothing is drawn: the picture paints no pixel.</summary>
+        public bool Empty;
+        /// <summary>The outer two rows and columns of the box are wholly transparent.</summary>
+        public bool ClearEdged;
+        /// <summary>The drawn part and two clear pixels round it (within the box).</summary>
+        public SKRectI Box;
+        /// <summary>That part of the picture's own pixels (no copy), or null where it is the whole box.</summary>
+        public SKImage? View;
+    }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SKImage, DrawnPart> DrawnParts = new();
+    private static readonly DrawnPart Unknown = new();
 
     /// <summary>
-    /// The picture's outer two rows and columns are wholly transparent (art drawn inside its box): turned, its
-    /// box's edge paints nothing, so it needs no smoothing (a sixth of the cost of a turned picture).
+    /// The part of the picture something is drawn in (its alpha read once). Turned, a picture whose box's outer two
+    /// pixels are clear needs no edge smoothing (a sixth of the cost of a turned picture); cut to its drawn part and
+    /// those two pixels, a picture with wide clear margins samples only what it shows. The part is a view of the
+    /// picture's own pixels: it is painted only while the picture is (which keeps them).
     /// </summary>
-    private static bool ClearEdged(SKImage img)
+    private static DrawnPart DrawnPartOf(SKImage img)
     {
-        if (ClearEdges.TryGetValue(img, out var known)) return known == Clear;
-        bool clear = false;
+        if (DrawnParts.TryGetValue(img, out var known)) return known;
+        var part = Unknown;
         using (var px = img.PeekPixels())
-            if (px != null && img.Width > 4 && img.Height > 4 && px.ColorType is SKColorType.Bgra8888 or SKColorType.Rgba8888 && px.AlphaType == SKAlphaType.Premul)
-            {
-                var bytes = px.GetPixelSpan();
-                int rb = px.RowBytes, w = img.Width, h = img.Height;
-                clear = true;
-                for (int y = 0; y < h && clear; y++)
-                {
-                    bool edgeRow = y < 2 || y >= h - 2;
-                    for (int x = 0; x < w; x++)
-                    {
-                        if (!edgeRow && x == 2) x = w - 2;
-                        if (bytes[y * rb + x * 4 + 3] != 0) { clear = false; break; }
-                    }
-                }
-            }
-        ClearEdges.AddOrUpdate(img, clear ? Clear : NotClear);
-        return clear;
+            if (px != null && BitConverter.IsLittleEndian && px.ColorType is SKColorType.Bgra8888 or SKColorType.Rgba8888 && px.AlphaType == SKAlphaType.Premul)
+                part = Find(px, img.Width, img.Height);
+        DrawnParts.AddOrUpdate(img, part);
+        return part;
+    }
+
+    private static bool RowClear(ReadOnlySpan<uint> row)
+    {
+        foreach (var p in row) if (p >> 24 != 0) return false;
+        return true;
+    }
+
+    private static DrawnPart Find(SKPixmap px, int w, int h)
+    {
+        // little-endian: each pixel's alpha is its top byte in either order
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(px.GetPixelSpan());
+        int stride = px.RowBytes / 4;
+        int top = 0;
+        while (top < h && RowClear(pixels.Slice(top * stride, w))) top++;
+        if (top == h) return new DrawnPart { Empty = true, ClearEdged = true };
+        int bottom = h - 1;
+        while (RowClear(pixels.Slice(bottom * stride, w))) bottom--;
+        int left = w, right = -1;
+        for (int y = top; y <= bottom; y++)
+        {
+            var row = pixels.Slice(y * stride, w);
+            for (int x = 0; x < left; x++) if (row[x] >> 24 != 0) { left = x; break; }
+            for (int x = w - 1; x > right; x--) if (row[x] >> 24 != 0) { right = x; break; }
+        }
+        var part = new DrawnPart { ClearEdged = w > 4 && h > 4 && left >= 2 && top >= 2 && right <= w - 3 && bottom <= h - 3 };
+        part.Box = new SKRectI(Math.Max(0, left - 2), Math.Max(0, top - 2), Math.Min(w, right + 3), Math.Min(h, bottom + 3));
+        if (part.Box.Width < w || part.Box.Height < h)
+        {
+            var info = new SKImageInfo(part.Box.Width, part.Box.Height, px.ColorType, px.AlphaType);
+            part.View = SKImage.FromPixels(info, px.GetPixels() + (nint)part.Box.Top * px.RowBytes + part.Box.Left * 4, px.RowBytes);
+        }
+        else part.Box = new SKRectI(0, 0, w, h);
+        return part;
     }
 
     /// <summary>A raster-to-screen transform on whole pixels where the picture is drawn at its own size (the same rule, for drawing by quads).</summary>
@@ -184,13 +228,13 @@ public static class SkiaFrameRenderer
 
     private static void PaintOne(SKCanvas canvas, in SKMatrix origin, in SkiaPaintOp op, SKPaint paint)
     {
-        canvas.SetMatrix(origin.PreConcat(op.Matrix));
+        canvas.SetMatrix(origin.PreConcat(op.PaintMatrix));
         paint.ColorFilter = op.Tint;
         // only a turned picture's edges need smoothing; an unturned one's edge is its drawing's own margin
         paint.IsAntialias = op.Turned;
         paint.Color = new SKColor(255, 255, 255, op.Alpha);
         // a whole picture has no source rectangle to keep to, so Skia's quicker sampling applies
-        if (op.Whole) canvas.DrawImage(op.Image, 0, 0, op.Snapped ? Exact : Smooth, paint);
+        if (op.Whole) canvas.DrawImage(op.Drawn, 0, 0, op.Snapped ? Exact : Smooth, paint);
         else canvas.DrawImage(op.Image, op.Src, new SKRect(0, 0, op.Src.Width, op.Src.Height), op.Snapped ? Exact : Smooth, paint);
     }
 

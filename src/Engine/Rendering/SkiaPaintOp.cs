@@ -10,6 +10,9 @@ public struct SkiaPaintOp
 {
     public SKImage Image;
     public SKMatrix Matrix;
+    /// <summary>What is sampled (the picture's drawn part, or the picture itself) and its matrix to the game area.</summary>
+    public SKImage Drawn;
+    public SKMatrix PaintMatrix;
     public SKRect Src;
     public bool Whole, Snapped, Turned;
     public SKColorFilter? Tint;

@@ -233,6 +233,69 @@ public class PartialPaintingTests
         Assert.True(ShareOff(painted, smoothed) < 0.001, $"{ShareOff(painted, smoothed):P2} of the pixels differ from the smoothed picture");
     }
 
+    /// <summary>
+    /// A picture with wide clear margins is sampled only over its drawn part, which paints what the whole picture
+    /// paints: turned (its soft edge smoothed by the filter, not cut), scaled, copied on whole pixels, mirrored,
+    /// faded and tinted.
+    /// </summary>
+    [Theory]
+    [InlineData(0.21f, 1f, 60.3f, 255, false)]
+    [InlineData(-0.9f, 1.37f, 80.6f, 200, true)]
+    [InlineData(0f, 0.83f, 40.45f, 255, false)]
+    [InlineData(0f, 1f, 50.3f, 255, true)]
+    [InlineData(0f, -1f, 170.7f, 128, false)]
+    public void A_picture_sampled_over_its_drawn_part_paints_as_the_whole_picture(float turn, float scale, float x, int alpha, bool tinted)
+    {
+        var info = new SKImageInfo(150, 120, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var art = new SKBitmap(info);
+        using (var c = new SKCanvas(art))
+        {
+            c.Clear(SKColors.Transparent);
+            // a soft ball and a hard-edged block off the centre: the filter's fall-off at the block's edge is what a cut would lose
+            using var paint = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(95, 50), 30, new[] { SKColors.Gold, SKColors.Crimson, SKColors.Transparent }, SKShaderTileMode.Clamp) };
+            c.DrawCircle(95, 50, 30, paint);
+            using var block = new SKPaint { Color = SKColors.DarkGreen };
+            c.DrawRect(60, 70, 20, 20, block);
+        }
+        using var image = SKImage.FromBitmap(art);
+        var m = Matrix3x2.CreateTranslation(-75, -60) * Matrix3x2.CreateScale(scale, MathF.Abs(scale)) * Matrix3x2.CreateRotation(turn) * Matrix3x2.CreateTranslation(x + 75, 130.7f);
+        var color = new Color(1, tinted ? 0.5f : 1, 1, alpha / 255f);
+        var items = new[] { new DrawItem { Sprite = null!, Transform = m, Color = color, SrcW = 150, SrcH = 120, RasterW = 150, RasterH = 120 } };
+        var ops = new List<SkiaPaintOp>();
+        using var tints = new SkiaTints();
+        SkiaFrameRenderer.Prepare(items, _ => image, snap: true, ops, tints);
+        // only the ball's box (and a pixel round it) can change
+        var corners = new[] { new Vector2(0, 0), new Vector2(150, 0), new Vector2(150, 120), new Vector2(0, 120) }.Select(p => Vector2.Transform(p, m)).ToArray();
+        float fullW = corners.Max(p => p.X) - corners.Min(p => p.X), fullH = corners.Max(p => p.Y) - corners.Min(p => p.Y);
+        Assert.True(ops[0].Bounds.Width * ops[0].Bounds.Height < fullW * fullH / 2, $"the picture's bounds {ops[0].Bounds} are not its drawn part's");
+
+        var screen = new SKImageInfo(320, 260, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var painted = new SKBitmap(screen);
+        using var whole = new SKBitmap(screen);
+        using (var c = new SKCanvas(painted))
+        using (var paint = new SKPaint())
+        {
+            c.Clear(SKColors.SkyBlue);
+            SkiaFrameRenderer.Run(c, ops, 0, 1, paint, null);
+        }
+        using (var c = new SKCanvas(whole))
+        using (var paint = new SKPaint { IsAntialias = ops[0].Turned, Color = new SKColor(255, 255, 255, (byte)alpha), ColorFilter = ops[0].Tint })
+        {
+            c.Clear(SKColors.SkyBlue);
+            c.SetMatrix(ops[0].Matrix);
+            c.DrawImage(image, 0, 0, new SKSamplingOptions(ops[0].Snapped ? SKFilterMode.Nearest : SKFilterMode.Linear, SKMipmapMode.None), paint);
+        }
+        int worst = 0;
+        for (int py = 0; py < 260; py++)
+        for (int px = 0; px < 320; px++)
+        {
+            SKColor a = painted.GetPixel(px, py), b = whole.GetPixel(px, py);
+            worst = Math.Max(worst, Math.Max(Math.Max(Math.Abs(a.Red - b.Red), Math.Abs(a.Green - b.Green)), Math.Abs(a.Blue - b.Blue)));
+        }
+        Assert.True(worst <= 2, $"the drawn part paints up to {worst} of 255 away from the whole picture");
+        Assert.NotEqual(SKColors.SkyBlue, painted.GetPixel((int)ops[0].Bounds.MidX, (int)ops[0].Bounds.MidY)); // the ball is there
+    }
+
     /// <summary>A picture creeping by a fifth of a pixel a frame is painted again only once it has moved half a pixel or more.</summary>
     [Fact]
     public void A_move_of_less_than_half_a_pixel_is_not_painted_until_it_adds_up()
