@@ -445,7 +445,11 @@ public sealed class SkiaBandedTarget : IDisposable
     private bool EnsureLayer(SKSizeI size)
     {
         if (_layerPixels != IntPtr.Zero && _layerSize == size) return true;
+        // the pictures just planned for the layer are kept: letting them go too would build an empty layer now and
+        // the planned one a frame later
+        var (idx, held) = (_layerIdx, _layerOps);
         FreeLayer();
+        (_layerIdx, _layerOps) = (idx, held);
         if (size.Width <= 0 || size.Height <= 0) return false;
         _layerRowBytes = size.Width * 4;
         try { _layerPixels = Marshal.AllocHGlobal((nint)_layerRowBytes * size.Height); }

@@ -143,6 +143,26 @@ public class PartialPaintingTests
         Assert.InRange(builtAfterFirstTurns, 1, 4);
     }
 
+    /// <summary>The first layer of a still screen is built once, holding its pictures from the frame it is built.</summary>
+    [Fact]
+    public void A_still_screen_builds_its_first_layer_once_with_its_pictures()
+    {
+        using var s = new EngineSandbox(320, 180);
+        new GameObject("Camera").AddComponent<Camera.Camera2D>().backgroundColor = new Color(0.2f, 0.4f, 0.8f);
+        Put(new Sprite("backdrop", 1700, 1000, c => c.Clear(SKColors.Teal)) { Opaque = true }, 0, 0, 0);
+        Put(Ball("tree", SKColors.Green, 480), -4f, 1f, 1);
+        var info = new SKImageInfo(320, 180, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var window = new SKBitmap(info);
+        using var target = new SkiaBandedTarget(window.GetPixels(), 320, 180, window.RowBytes, SKColorType.Bgra8888, 3);
+        for (int f = 0; f < SkiaBandedTarget.StillFramesForLayer + 4; f++)
+        {
+            var items = s.Driver.BuildDrawList();
+            target.Paint(items, s.Driver.Draw.ClearColor, new SKRectI(0, 0, 320, 180), i => items[i].Sprite.GetRaster());
+            if (target.LayersBuilt == 1) Assert.Equal(2, target.LayerPictures);
+        }
+        Assert.Equal(1, target.LayersBuilt);
+    }
+
     /// <summary>
     /// A car driving low in the list (just over the backdrop) with still scenery above it: scenery the car never
     /// reaches joins the layer, a sign it drives behind stays out of it (left once the car reaches it), and every
