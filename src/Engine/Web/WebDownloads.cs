@@ -156,7 +156,7 @@ public static class WebDownloads
             var s = codec.GetScaledDimensions(eighths / 8f);
             if (s.Width >= w && s.Height >= h && s.Width < decoded.Width) { decoded = s; break; }
         }
-        using var bitmap = new SKBitmap(new SKImageInfo(decoded.Width, decoded.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var bitmap = new SKBitmap(new SKImageInfo(decoded.Width, decoded.Height, Rendering.Sprite.RasterColorType, SKAlphaType.Premul));
         var r = codec.GetPixels(bitmap.Info, bitmap.GetPixels());
         if (r != SKCodecResult.Success)
         {
@@ -168,7 +168,7 @@ public static class WebDownloads
             bitmap.SetImmutable();
             return SKImage.FromBitmap(bitmap)?.ToRasterImage(true);
         }
-        using var fitted = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var fitted = new SKBitmap(new SKImageInfo(w, h, Rendering.Sprite.RasterColorType, SKAlphaType.Premul));
         if (!bitmap.ScalePixels(fitted, new SKSamplingOptions(SKCubicResampler.Mitchell)))
         {
             failure = "the JPEG picture could not be scaled";

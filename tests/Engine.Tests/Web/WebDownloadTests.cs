@@ -142,6 +142,8 @@ public class WebDownloadTests
         Assert.Null(failure);
         Assert.Equal((w, h), (fileW, fileH));
         Assert.Equal((expectW, expectH), (picture!.Width, picture.Height));
+        // in the window's pixel order, which Skia scales on its quick path
+        Assert.Equal(SKImageInfo.PlatformColorType, picture.ColorType);
         // the colour survives the scaling (orange, as painted)
         using var bitmap = SKBitmap.FromImage(picture);
         var mid = bitmap.GetPixel(expectW / 2, expectH / 2);
