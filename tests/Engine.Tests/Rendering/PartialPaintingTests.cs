@@ -4,6 +4,7 @@ using Singalong.Engine.Core;
 using Singalong.Engine.Rendering;
 using Singalong.Engine.Scene;
 using Xunit;
+using static Singalong.Engine.Tests.Rendering.PaintScene;
 
 namespace Singalong.Engine.Tests.Rendering;
 
@@ -15,15 +16,6 @@ public class PartialPaintingTests
         using var paint = new SKPaint { IsAntialias = true, Color = color };
         c.DrawCircle(size / 2, size / 2, size / 2 - 1, paint);
     });
-
-    private static SpriteRenderer Put(Sprite sprite, float x, float y, int order)
-    {
-        var r = new GameObject(sprite.name).AddComponent<SpriteRenderer>();
-        r.sprite = sprite;
-        r.sortingOrder = order;
-        r.transform.localPosition = new Vector3(x, y, 0);
-        return r;
-    }
 
     /// <summary>The share of pixels off by more than 2 of 255 in any channel.</summary>
     private static double ShareOff(SKBitmap a, SKBitmap b)

@@ -4,6 +4,7 @@ using Singalong.Engine.Core;
 using Singalong.Engine.Rendering;
 using Singalong.Engine.Scene;
 using Xunit;
+using static Singalong.Engine.Tests.Rendering.PaintScene;
 
 namespace Singalong.Engine.Tests.Rendering;
 
@@ -22,15 +23,6 @@ public class StillArtTests
         paint.StrokeWidth = 5;
         c.DrawRoundRect(4, 4, 192, 132, 20, 20, paint);
     });
-
-    private static SpriteRenderer Put(Sprite sprite, float x, float y, int order)
-    {
-        var r = new GameObject(sprite.name).AddComponent<SpriteRenderer>();
-        r.sprite = sprite;
-        r.sortingOrder = order;
-        r.transform.localPosition = new Vector3(x, y, 0);
-        return r;
-    }
 
     /// <summary>The frame painted whole, every picture at its exact place, filtered, its edges smoothed.</summary>
     private static void PaintExact(SKBitmap into, IReadOnlyList<DrawItem> items, Color clear)
