@@ -445,11 +445,7 @@ public sealed class SkiaBandedTarget : IDisposable
     private bool EnsureLayer(SKSizeI size)
     {
         if (_layerPixels != IntPtr.Zero && _layerSize == size) return true;
-        // the pictures just planned for the layer are kept: letting them go too would build an empty layer now and
-        // the planned one a frame later
-        var (idx, held) = (_layerIdx, _layerOps);
         FreeLayer();
-        (_layerIdx, _layerOps) = (idx, held);
         if (size.Width <= 0 || size.Height <= 0) return false;
         _layerRowBytes = size.Width * 4;
         try { _layerPixels = Marshal.AllocHGlobal((nint)_layerRowBytes * size.Height); }
@@ -486,8 +482,8 @@ public sealed class SkiaBandedTarget : IDisposable
         if (_layerPixels != IntPtr.Zero) Marshal.FreeHGlobal(_layerPixels);
         _layerPixels = IntPtr.Zero;
         _layerSize = default;
-        _layerOps = Array.Empty<SkiaPaintOp>();
-        _layerIdx = Array.Empty<int>();
+        // the pictures planned for the layer stay: new memory is made for them (letting them go built an empty layer,
+        // then the planned one a frame later); where none can be made, the caller plans no layer
     }
 
     public void Dispose()
