@@ -35,13 +35,16 @@ internal sealed class PaintCrew : IDisposable
     {
         helpers = Math.Min(Math.Min(helpers, _threads.Length), pieces - 1);
         _job = job; _count = pieces; _next = 0; _error = null;
-        if (helpers <= 0) { Work(); _job = null; return; }
-        _busy = helpers;
-        _done.Reset();
-        for (int i = 0; i < helpers; i++) _go[i].Set();
+        if (helpers > 0)
+        {
+            _busy = helpers;
+            _done.Reset();
+            for (int i = 0; i < helpers; i++) _go[i].Set();
+        }
         Work();
-        _done.Wait();
+        if (helpers > 0) _done.Wait();
         _job = null;
+        // a piece that failed fails the frame, on one thread as on many
         if (_error != null) throw new AggregateException(_error);
     }
 
