@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkiaSharp;
 using Singalong.Engine.Rendering;
 using Singalong.Engine.Scene;
 
@@ -15,5 +16,18 @@ internal static class PaintScene
         r.sortingOrder = order;
         r.transform.localPosition = new Vector3(x, y, 0);
         return r;
+    }
+
+    /// <summary>The largest difference in any colour channel between two pictures of one size, of 255.</summary>
+    public static int WorstChannel(SKBitmap a, SKBitmap b)
+    {
+        int worst = 0;
+        for (int y = 0; y < a.Height; y++)
+        for (int x = 0; x < a.Width; x++)
+        {
+            SKColor p = a.GetPixel(x, y), q = b.GetPixel(x, y);
+            worst = Math.Max(worst, Math.Max(Math.Max(Math.Abs(p.Red - q.Red), Math.Abs(p.Green - q.Green)), Math.Abs(p.Blue - q.Blue)));
+        }
+        return worst;
     }
 }

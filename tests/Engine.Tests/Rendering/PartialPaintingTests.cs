@@ -297,13 +297,7 @@ public class PartialPaintingTests
             c.SetMatrix(ops[0].Matrix);
             c.DrawImage(image, 0, 0, new SKSamplingOptions(ops[0].Snapped ? SKFilterMode.Nearest : SKFilterMode.Linear, SKMipmapMode.None), paint);
         }
-        int worst = 0;
-        for (int py = 0; py < 260; py++)
-        for (int px = 0; px < 320; px++)
-        {
-            SKColor a = painted.GetPixel(px, py), b = whole.GetPixel(px, py);
-            worst = Math.Max(worst, Math.Max(Math.Max(Math.Abs(a.Red - b.Red), Math.Abs(a.Green - b.Green)), Math.Abs(a.Blue - b.Blue)));
-        }
+        int worst = WorstChannel(painted, whole);
         Assert.True(worst <= 2, $"the drawn part paints up to {worst} of 255 away from the whole picture");
         Assert.NotEqual(SKColors.SkyBlue, painted.GetPixel((int)ops[0].Bounds.MidX, (int)ops[0].Bounds.MidY)); // the ball is there
     }

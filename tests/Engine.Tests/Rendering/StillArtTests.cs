@@ -39,18 +39,6 @@ public class StillArtTests
         }
     }
 
-    private static int WorstChannel(SKBitmap a, SKBitmap b)
-    {
-        int worst = 0;
-        for (int y = 0; y < a.Height; y++)
-        for (int x = 0; x < a.Width; x++)
-        {
-            SKColor p = a.GetPixel(x, y), q = b.GetPixel(x, y);
-            worst = Math.Max(worst, Math.Max(Math.Max(Math.Abs(p.Red - q.Red), Math.Abs(p.Green - q.Green)), Math.Abs(p.Blue - q.Blue)));
-        }
-        return worst;
-    }
-
     /// <summary>
     /// Pictures at fractional places (one mirrored, one faded, one tilted, one half off the screen, one settling in ever
     /// smaller steps as an easing does) painted through the window's painter: once they have stood a few frames, the

@@ -79,13 +79,7 @@ public class WindowPaintingTests
         using (var target = new SkiaBandedTarget(banded.GetPixels(), 340, 200, banded.RowBytes, SKColorType.Bgra8888, bands))
             target.Paint(items, clear, new SKRectI(10, 10, 330, 190), i => items[i].Sprite.GetRaster());
 
-        int worst = 0;
-        for (int y = 0; y < 200; y++)
-        for (int x = 0; x < 340; x++)
-        {
-            SKColor a = whole.GetPixel(x, y), b = banded.GetPixel(x, y);
-            worst = Math.Max(worst, Math.Max(Math.Max(Math.Abs(a.Red - b.Red), Math.Abs(a.Green - b.Green)), Math.Abs(a.Blue - b.Blue)));
-        }
+        int worst = PaintScene.WorstChannel(whole, banded);
         Assert.True(worst <= 1, $"bands differ from one painting by up to {worst}");
         Assert.Equal(SKColors.Black, banded.GetPixel(5, 100));
         Assert.NotEqual(banded.GetPixel(15, 15), banded.GetPixel(170, 100)); // the ball is there
